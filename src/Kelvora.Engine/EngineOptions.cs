@@ -3,7 +3,7 @@ using Kelvora.Engine.Prefs;
 namespace Kelvora.Engine;
 
 /// <summary>What a host decides about an engine before it starts.</summary>
-public sealed class EngineOptions
+public sealed partial class EngineOptions
 {
     /// <summary>Folder holding the shipped data (catalogues, charts, art, localization).</summary>
     public string ContentRoot { get; init; } = ContentLocator.FindContentRoot();

@@ -19,6 +19,7 @@ public sealed partial class GameEngine : IDisposable
         Prefs = options.Preferences ?? new MemoryPreferenceStore();
         MainThread = new MainThreadQueue();
         ContentRoot = options.ContentRoot;
+        Assets = new Assets.AssetStore(options.ContentRoot, Log);
         DataDirectory = options.DataDirectory;
         InitializeServices(options);
         InitializeCore(options);
@@ -40,6 +41,9 @@ public sealed partial class GameEngine : IDisposable
     public MainThreadQueue MainThread { get; }
 
     public string ContentRoot { get; }
+
+    /// <summary>Data and text assets from the content folder.</summary>
+    public Assets.AssetStore Assets { get; }
 
     public string DataDirectory { get; }
 
