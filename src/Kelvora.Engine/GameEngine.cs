@@ -20,6 +20,7 @@ public sealed partial class GameEngine : IDisposable
         MainThread = new MainThreadQueue();
         ContentRoot = options.ContentRoot;
         Assets = new Assets.AssetStore(options.ContentRoot, Log);
+        AudioClips = new Audio.AudioClipLibrary();
         DataDirectory = options.DataDirectory;
         InitializeServices(options);
         InitializeCore(options);
@@ -44,6 +45,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Data and text assets from the content folder.</summary>
     public Assets.AssetStore Assets { get; }
+
+    /// <summary>Audio clips by the names data assets use.</summary>
+    public Audio.AudioClipLibrary AudioClips { get; }
 
     public string DataDirectory { get; }
 
