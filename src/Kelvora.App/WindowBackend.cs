@@ -1,4 +1,5 @@
 using Kelvora.Engine;
+using Kelvora.Engine.Raylib;
 using Kelvora.Game.App;
 
 namespace Kelvora.App;
@@ -8,8 +9,12 @@ internal static class WindowBackend
 {
     public static IEngineBackend Create(LaunchOptions options)
     {
-        _ = options;
-        Console.Error.WriteLine("kelvora: this build has no window yet; running headless.");
-        return new Kelvora.Engine.Headless.HeadlessBackend();
+        var backend = new RaylibBackend("Kelvora", options.WindowSize);
+        if (options.ScreenshotFile is { } shot)
+        {
+            backend.RequestScreenshotAtExit(shot);
+        }
+
+        return backend;
     }
 }

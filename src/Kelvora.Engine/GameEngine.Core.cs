@@ -24,6 +24,9 @@ public sealed partial class GameEngine
 
     public ScreenInfo Screen { get; private set; } = null!;
 
+    /// <summary>Sprites by name from the shipped art.</summary>
+    public SpriteLibrary Sprites { get; private set; } = null!;
+
     internal Lifecycle Lifecycle { get; private set; } = null!;
 
     internal RoutineScheduler Routines { get; private set; } = null!;
@@ -180,6 +183,7 @@ public sealed partial class GameEngine
         Scenes = new SceneRegistry(this);
         Input = new InputState();
         Rendering = new RenderSystem(this);
+        Sprites = new SpriteLibrary(Path.Combine(options.ContentRoot, "art"), Log);
         Backend.Attach(this);
     }
 

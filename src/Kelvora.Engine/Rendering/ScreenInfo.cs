@@ -12,7 +12,8 @@ public sealed class ScreenInfo
 
     public bool FullScreen { get; internal set; }
 
-    internal void Set(int width, int height, Rect? safeArea = null)
+    /// <summary>Set by the backend when the drawing surface changes.</summary>
+    public void Set(int width, int height, Rect? safeArea = null)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);

@@ -36,9 +36,20 @@ public static class GameHost
         var scenes = GameScenes.Register(engine, options);
         engine.Scenes.Load(scenes.FirstScene);
 
-        var frames = 0;
-        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        if (options.Headless && options.ScreenshotFile is not null)
         {
+            engine.Log.Warning("--screenshot needs the window; a headless run draws no pixels.");
+        }
+
+        var frames = 0;
+        while (!engine.QuitRequested)
+        {
+            if (options.Frames is { } limit && frames == limit - 1)
+            {
+                // The last frame: let the backend know, so an exit screenshot shows it.
+                engine.Quit();
+            }
+
             engine.RunFrame();
             frames++;
         }

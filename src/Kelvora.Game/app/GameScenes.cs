@@ -14,6 +14,13 @@ public static class GameScenes
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.BackgroundColor = Color.FromHex("#1B1035");
+            var names = new[] { "ui/panel", "ui/button_green", "ui/icon_coin", "ui/icon_heart", "ui/toggle_on", "ui/nothing_here" };
+            for (var i = 0; i < names.Length; i++)
+            {
+                var go = new GameObject(names[i]);
+                go.Transform.Position = new System.Numerics.Vector3(0, 3.5f - (i * 1.4f), 0);
+                go.AddComponent<SpriteRenderer>().Sprite = engine.Sprites.Get(names[i]);
+            }
         }));
         return new SceneList("Gallery");
     }
