@@ -200,8 +200,10 @@ internal abstract class TweenCore
     }
 
     /// <summary>
-    /// Moves to a loop and a time in it, finishing every loop passed on the way, and fires the callbacks
-    /// in order: start, update, step complete, complete. Stops as soon as a callback kills the tween.
+    /// Moves to a loop and a time in it and fires the callbacks in order: start (once), the step
+    /// completions of loops passed on the way, update, then step complete and complete when the last
+    /// loop ends. A frame that lands exactly on a loop boundary is at the start of the next loop.
+    /// Stops as soon as a callback kills the tween.
     /// </summary>
     internal void MoveTo(int targetLoop, float targetTime)
     {

@@ -34,6 +34,9 @@ public sealed class TweenRunner
     /// <summary>Number of live top-level tweens and sequences (playing, waiting, paused or kept after completing).</summary>
     public int ActiveCount => _aliveCount;
 
+    /// <summary>Single tweens waiting in the pool for reuse.</summary>
+    internal int PooledTweenerCount => _tweenerPool.Count;
+
     /// <summary>Tweens a float from its current value (read when play begins) to an end value.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
