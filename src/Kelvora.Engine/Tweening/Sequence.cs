@@ -4,7 +4,8 @@ namespace Kelvora.Engine.Tweening;
 /// A handle to a sequence: a timeline of tweens, intervals and callbacks that plays as one tween.
 /// Build it before it starts playing (in the frame it was made). Tweens put in a sequence are run by
 /// it: their own delay becomes part of their place, and their time, group and controls are the
-/// sequence's. Converts to <see cref="Tween"/> for every common setting and control.
+/// sequence's. Its own time runs linearly (an ease set on it is not used) and incremental loops play
+/// as restarting ones. Converts to <see cref="Tween"/> for every common setting and control.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {

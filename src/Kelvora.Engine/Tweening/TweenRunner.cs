@@ -8,7 +8,9 @@ namespace Kelvora.Engine.Tweening;
 /// Tween objects are pooled: a steady frame with thousands of running tweens allocates nothing.
 /// Tweens made during an update start playing in the next update; tweens killed during an update stop
 /// at once and go back to the pool when the update ends. A callback or setter that throws is logged
-/// and, when it broke a frame step, its tween is killed; the other tweens go on.
+/// and, when it broke a frame step, its tween is killed; the other tweens go on. New tweens ease
+/// with <see cref="Ease.OutQuad"/>, play once in game time, belong to <see cref="TweenGroup.Main"/>
+/// and are killed when they complete. Main thread only.
 /// </summary>
 public sealed class TweenRunner
 {
