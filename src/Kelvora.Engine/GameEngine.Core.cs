@@ -24,6 +24,9 @@ public sealed partial class GameEngine
 
     public ScreenInfo Screen { get; private set; } = null!;
 
+    /// <summary>The tweens of this engine; both of the game's tween groups run here.</summary>
+    public Tweening.TweenRunner Tweens { get; private set; } = null!;
+
     /// <summary>Sprites by name from the shipped art.</summary>
     public SpriteLibrary Sprites { get; private set; } = null!;
 
@@ -124,6 +127,7 @@ public sealed partial class GameEngine
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunPhase(FramePhase.AfterRoutines);
         Lifecycle.RunLateUpdates();
 
@@ -183,6 +187,7 @@ public sealed partial class GameEngine
         Scenes = new SceneRegistry(this);
         Input = new InputState();
         Rendering = new RenderSystem(this);
+        Tweens = new Tweening.TweenRunner(Log);
         Sprites = new SpriteLibrary(Path.Combine(options.ContentRoot, "art"), Log);
         Backend.Attach(this);
     }

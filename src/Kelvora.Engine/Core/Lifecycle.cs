@@ -310,6 +310,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         go.IsDestroyed = true;
+        engine.Tweens.KillTarget(go);
         if (detach)
         {
             go.Transform.DetachFromParentForDestroy();
@@ -340,6 +341,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         c.OnDestroyed();
         c.IsDestroyed = true;
+        engine.Tweens.KillTarget(c);
     }
 
     private void Activate(Component c)
