@@ -91,6 +91,33 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public void PruneDropsOnlyEntriesLongUnusedAndLeftoverTemporaryFiles()
+    {
+        using var folder = new TempArtFolder();
+        var cache = new ArtCache(folder.DataDirectory, _ => { });
+        var now = DateTime.UtcNow;
+        foreach (var key in new[] { "old", "oldKept", "recent" })
+        {
+            cache.Store(key, new RgbaImage(2, 2, new byte[16]));
+        }
+
+        var aged = now - ArtCache.UnusedLifetime - TimeSpan.FromDays(1);
+        File.SetLastWriteTimeUtc(cache.PathFor("old"), aged);
+        File.SetLastWriteTimeUtc(cache.PathFor("oldKept"), aged);
+        var leftover = Path.Combine(folder.DataDirectory, "x.kvart.123.tmp");
+        File.WriteAllText(leftover, "half");
+        File.SetLastWriteTimeUtc(leftover, now - TimeSpan.FromHours(2));
+
+        var removed = cache.Prune(new HashSet<string> { "oldKept" }, now);
+
+        Assert.Equal(2, removed);
+        Assert.False(File.Exists(cache.PathFor("old")));
+        Assert.False(File.Exists(leftover));
+        Assert.True(cache.TryLoad("oldKept", out _));
+        Assert.True(cache.TryLoad("recent", out _));
+    }
+
+    [Fact]
     public void KeyDependsOnArtSidecarAndSize()
     {
         byte[] svg = [1, 2, 3];

@@ -37,4 +37,12 @@ public class SvgInfoTests
     [Fact]
     public void MissingFileGivesNull() =>
         Assert.Null(SvgInfo.TryRead(Path.Combine(Path.GetTempPath(), "kelvora-no-such-" + Guid.NewGuid() + ".svg")));
+
+    [Fact]
+    public void FileWithAByteOrderMarkIsRead()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes($"<svg {Ns} width=\"7\" height=\"9\"/>")).ToArray();
+
+        Assert.Equal(new SvgInfo(7, 9), SvgInfo.TryRead(new MemoryStream(bytes)));
+    }
 }
