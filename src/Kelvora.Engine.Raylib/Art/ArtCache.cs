@@ -17,6 +17,9 @@ public sealed class ArtCache
     /// <summary>Bump when rasterizing changes its output (a Skia update, the alpha bleed, ...) to drop old entries' keys.</summary>
     public const int PipelineVersion = 1;
 
+    /// <summary>How long an entry that no build has used is kept (a window size the player left behind).</summary>
+    public static readonly TimeSpan UnusedLifetime = TimeSpan.FromDays(14);
+
     /// <summary>Extension of cache entries.</summary>
     public const string EntryExtension = ".kvart";
 
@@ -94,6 +97,7 @@ public sealed class ArtCache
         var problem = Decode(bytes, out image);
         if (problem is null)
         {
+            Touch(path);
             return true;
         }
 
@@ -132,6 +136,48 @@ public sealed class ArtCache
         {
             _log($"Art cache entry '{path}' could not be written ({ex.Message}); it will be drawn again next run.");
             TryDelete(temporary);
+        }
+    }
+
+    /// <summary>
+    /// Deletes entries outside <paramref name="keep"/> that no build has used for <see cref="UnusedLifetime"/>, and
+    /// temporary files that a crashed write left over an hour ago. Returns how many files went.
+    /// </summary>
+    public int Prune(IReadOnlySet<string> keep, DateTime nowUtc)
+    {
+        if (!System.IO.Directory.Exists(Directory))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
+        {
+            var name = Path.GetFileName(file);
+            var age = nowUtc - File.GetLastWriteTimeUtc(file);
+            var stale = name.EndsWith(".tmp", StringComparison.Ordinal)
+                ? age > TimeSpan.FromHours(1)
+                : name.EndsWith(EntryExtension, StringComparison.Ordinal)
+                    && !keep.Contains(Path.GetFileNameWithoutExtension(name))
+                    && age > UnusedLifetime;
+            if (stale && TryDelete(file))
+            {
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    private static void Touch(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Only shortens the entry's life; it is still valid.
         }
     }
 
@@ -187,15 +233,17 @@ public sealed class ArtCache
         return null;
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Left behind: a stray temporary file is harmless and never read as an entry.
+            // Left behind: a stray file is harmless and never read as an entry; the next prune tries again.
+            return false;
         }
     }
 }

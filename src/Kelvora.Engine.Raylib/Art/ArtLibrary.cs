@@ -24,6 +24,7 @@ public sealed class ArtLibrary
     private readonly ArtLibraryOptions _options;
     private readonly SvgRasterizer _rasterizer;
     private readonly ArtCache _cache;
+    private readonly Lock _buildGate = new();
     private int _generation;
     private int _rasterizedCount;
 
@@ -39,8 +40,10 @@ public sealed class ArtLibrary
         _cache = new ArtCache(CacheDirectoryFor(dataDirectory), log);
     }
 
-    /// <summary>The latest sheet, null before the first build.</summary>
-    public ArtSheet? Sheet { get; private set; }
+    private volatile ArtSheet? _sheet;
+
+    /// <summary>The latest sheet, null before the first build. Swapped whole when a build finishes.</summary>
+    public ArtSheet? Sheet => _sheet;
 
     /// <summary>Rasters actually drawn (cache misses) over this library's life.</summary>
     public int RasterizedCount => Volatile.Read(ref _rasterizedCount);
@@ -75,10 +78,20 @@ public sealed class ArtLibrary
         return Sheet is not null && Sheet.TryGetSprite(name, out sprite);
     }
 
-    /// <summary>Rasterizes (or loads from cache) and packs every sprite at <paramref name="scale"/>.</summary>
+    /// <summary>
+    /// Rasterizes (or loads from cache) and packs every sprite at <paramref name="scale"/>. Safe to run on a worker
+    /// thread while the main thread keeps drawing the old <see cref="Sheet"/>; builds run one at a time.
+    /// </summary>
     public ArtSheet Build(float scale)
     {
-        scale = ClampScale(scale);
+        lock (_buildGate)
+        {
+            return BuildLocked(ClampScale(scale));
+        }
+    }
+
+    private ArtSheet BuildLocked(float scale)
+    {
         var sources = FindSources();
         var packer = new AtlasPacker(_options.PageSize, _options.Padding);
         var rasters = new Raster[sources.Count];
@@ -112,8 +125,10 @@ public sealed class ArtLibrary
             };
         }
 
-        Sheet = new ArtSheet(scale, ++_generation, pages, sprites);
-        return Sheet;
+        _cache.Prune(rasters.Select(r => r.CacheKey).OfType<string>().ToHashSet(StringComparer.Ordinal), DateTime.UtcNow);
+        var sheet = new ArtSheet(scale, ++_generation, pages, sprites);
+        _sheet = sheet;
+        return sheet;
     }
 
     private float ClampScale(float scale) =>
@@ -152,7 +167,7 @@ public sealed class ArtLibrary
         var sidecarPath = SpriteSidecar.PathFor(source.Path);
         var sidecarBytes = File.Exists(sidecarPath) ? TryReadBytes(sidecarPath) : [];
         var sidecar = SpriteSidecar.LoadFor(source.Path, _log);
-        var info = SvgInfo.TryParse(System.Text.Encoding.UTF8.GetString(svg));
+        var info = SvgInfo.TryRead(new MemoryStream(svg, writable: false));
         if (info is null)
         {
             _log($"Art '{source.Path}' has no readable width/height or viewBox; showing a magenta placeholder.");
@@ -174,7 +189,7 @@ public sealed class ArtLibrary
             Interlocked.Increment(ref _rasterizedCount);
             return _rasterizer.Rasterize(svg, source.Path, width, height);
         });
-        return new Raster(image, info.Width, info.Height, sidecar);
+        return new Raster(image, info.Width, info.Height, sidecar, key);
     }
 
     private static byte[] TryReadBytes(string path)
@@ -192,7 +207,7 @@ public sealed class ArtLibrary
     private static Raster Placeholder(float scale)
     {
         var side = Math.Max(1, (int)MathF.Round(FallbackNativeSide * scale));
-        return new Raster(RgbaImage.Placeholder(side, side), FallbackNativeSide, FallbackNativeSide, SpriteSidecar.Default);
+        return new Raster(RgbaImage.Placeholder(side, side), FallbackNativeSide, FallbackNativeSide, SpriteSidecar.Default, null);
     }
 
     /// <summary>Sidecar borders in raster pixels, shrunk proportionally where a pair would cross the sprite.</summary>
@@ -219,5 +234,5 @@ public sealed class ArtLibrary
         return new SpriteBorders(left, bottom, right, top);
     }
 
-    private sealed record Raster(RgbaImage Image, float NativeWidth, float NativeHeight, SpriteSidecar Sidecar);
+    private sealed record Raster(RgbaImage Image, float NativeWidth, float NativeHeight, SpriteSidecar Sidecar, string? CacheKey);
 }

@@ -44,7 +44,8 @@ public sealed record SvgInfo(float Width, float Height)
         return TryRead(xml);
     }
 
-    private static SvgInfo? TryRead(Stream stream)
+    /// <summary>Reads the size from an SVG stream (any encoding the XML declares or a BOM gives); null when unusable.</summary>
+    public static SvgInfo? TryRead(Stream stream)
     {
         using var xml = XmlReader.Create(stream, ReaderSettings);
         return TryRead(xml);
