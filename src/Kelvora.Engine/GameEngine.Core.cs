@@ -135,6 +135,7 @@ public sealed partial class GameEngine
         Backend.Present(this, Rendering.DrawList);
         Routines.ResumeEndOfFrame();
         RunPhase(FramePhase.EndOfFrame);
+        TickServices(Clock.RealtimeSinceStartup);
 
         Lifecycle.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
@@ -155,7 +156,7 @@ public sealed partial class GameEngine
         using var scope = Bind();
         Quitting?.Invoke();
         Lifecycle.BroadcastQuit();
-        Prefs.Save();
+        NotifyQuitting();
     }
 
     /// <summary>Reports a change of window focus (also driven by focus input events).</summary>
@@ -170,10 +171,7 @@ public sealed partial class GameEngine
         FocusChanged?.Invoke(hasFocus);
         Lifecycle.BroadcastFocus(hasFocus);
         Lifecycle.BroadcastPause(!hasFocus);
-        if (!hasFocus)
-        {
-            Prefs.Save();
-        }
+        NotifyFocusChanged(hasFocus);
     }
 
     partial void InitializeCore(EngineOptions options)

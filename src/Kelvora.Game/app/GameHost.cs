@@ -1,6 +1,7 @@
 using Kelvora.Engine;
 using Kelvora.Engine.Headless;
-using Kelvora.Engine.Logging;
+using Kelvora.Engine.IO;
+using Kelvora.Engine.Prefs;
 
 namespace Kelvora.Game.App;
 
@@ -15,7 +16,7 @@ public static class GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(windowBackend);
-        var dataDirectory = DataDirectoryFor(options);
+        var dataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory);
         Directory.CreateDirectory(dataDirectory);
 
         IEngineBackend backend = options.Headless
@@ -26,11 +27,12 @@ public static class GameHost
         {
             Backend = backend,
             DataDirectory = dataDirectory,
-            Preferences = GamePreferences.Open(dataDirectory, Console.Error),
+            Preferences = new SqlitePreferenceStore(Path.Combine(dataDirectory, "prefs.db")),
             IsDevelopmentBuild = IsDevelopmentBuild,
+            LogToConsole = true,
+            LogToFile = true,
         });
         using var bound = engine.Bind();
-        engine.Log.AddSink(new ConsoleSink());
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
 
         var scenes = GameScenes.Register(engine, options);
@@ -65,33 +67,4 @@ public static class GameHost
 #else
         false;
 #endif
-
-    private static string DataDirectoryFor(LaunchOptions options) =>
-        options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DefaultDataDirectory();
-
-    private static string DefaultDataDirectory()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kelvora");
-        }
-
-        if (OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Kelvora");
-        }
-
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
-        return Path.Combine(baseDir, "kelvora");
-    }
-
-    private sealed class ConsoleSink : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
-        }
-    }
 }

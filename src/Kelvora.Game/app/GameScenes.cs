@@ -14,7 +14,7 @@ public static class GameScenes
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.BackgroundColor = Color.FromHex("#1B1035");
-            var names = new[] { "ui/panel", "ui/button_green", "ui/icon_coin", "ui/icon_heart", "ui/toggle_on", "ui/nothing_here" };
+            var names = new[] { "ui/panel", "ui/button_green", "ui/icon_coin", "ui/icon_heart", "ui/toggle_on" };
             for (var i = 0; i < names.Length; i++)
             {
                 var go = new GameObject(names[i]);
