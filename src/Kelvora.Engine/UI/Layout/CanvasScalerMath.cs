@@ -18,7 +18,7 @@ public static class CanvasScalerMath
         if (!IsUsable(screenSize) || !IsUsable(referenceResolution))
         {
             // A minimised window reports 0 x 0; keep the canvas finite instead of dividing by zero.
-            return new CanvasScaling(1f, Vector2.Max(screenSize, Vector2.Zero));
+            return new CanvasScaling(1f, Sanitize(screenSize));
         }
 
         match = Math.Clamp(match, 0f, 1f);
@@ -40,7 +40,7 @@ public static class CanvasScalerMath
             scaleFactor = 1f;
         }
 
-        return new CanvasScaling(scaleFactor, Vector2.Max(screenSize, Vector2.Zero) / scaleFactor);
+        return new CanvasScaling(scaleFactor, Sanitize(screenSize) / scaleFactor);
     }
 
     /// <summary>Dispatches on <paramref name="mode"/>.</summary>
@@ -48,6 +48,10 @@ public static class CanvasScalerMath
         mode == CanvasScaleMode.ScaleWithScreenSize
             ? ScaleWithScreenSize(screenSize, referenceResolution, match)
             : ConstantPixelSize(screenSize, constantScaleFactor);
+
+    private static Vector2 Sanitize(Vector2 size) => new(
+        size.X > 0f && float.IsFinite(size.X) ? size.X : 0f,
+        size.Y > 0f && float.IsFinite(size.Y) ? size.Y : 0f);
 
     private static bool IsUsable(Vector2 size) =>
         size.X > 0f && size.Y > 0f && float.IsFinite(size.X) && float.IsFinite(size.Y);
