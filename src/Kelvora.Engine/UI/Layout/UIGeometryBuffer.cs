@@ -83,16 +83,16 @@ public sealed class UIGeometryBuffer
     /// <summary>The total area covered by the triangles (overlaps counted twice); handy for checking fills.</summary>
     public float Area()
     {
-        var area = 0f;
+        var area = 0d;
         for (var i = 0; i < _indexCount; i += 3)
         {
             var a = _vertices[_indices[i]].Position;
             var b = _vertices[_indices[i + 1]].Position;
             var c = _vertices[_indices[i + 2]].Position;
-            area += MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5f;
+            area += Math.Abs(((b.X - a.X) * (double)(c.Y - a.Y)) - ((c.X - a.X) * (double)(b.Y - a.Y))) * 0.5;
         }
 
-        return area;
+        return (float)area;
     }
 
     private void Reserve(int vertices, int indices)
