@@ -39,10 +39,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
 
     /// <summary>Builds a rectangle from its bottom-left and top-right corners.</summary>
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    public static Rect MinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Builds a rectangle from its bottom-left and top-right coordinates.</summary>
-    public static Rect FromMinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+    public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
     /// <summary>True when the point lies inside or on the edge.</summary>
     public bool Contains(Vector2 point) =>
@@ -70,7 +70,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var yMin = MathF.Max(YMin, other.YMin);
         var xMax = MathF.Min(XMax, other.XMax);
         var yMax = MathF.Min(YMax, other.YMax);
-        return xMax <= xMin || yMax <= yMin ? new Rect(xMin, yMin, 0f, 0f) : FromMinMax(xMin, yMin, xMax, yMax);
+        return xMax <= xMin || yMax <= yMin ? new Rect(xMin, yMin, 0f, 0f) : MinMax(xMin, yMin, xMax, yMax);
     }
 
     public override string ToString() => FormattableString.Invariant($"(x:{X:0.###}, y:{Y:0.###}, w:{Width:0.###}, h:{Height:0.###})");

@@ -1,0 +1,97 @@
+using Kelvora.Engine;
+using Kelvora.Engine.Headless;
+using Kelvora.Engine.Logging;
+
+namespace Kelvora.Game.App;
+
+/// <summary>
+/// Runs the game from a parsed command line: makes the engine with the chosen backend, registers the scenes,
+/// loads the first one and runs frames until the player quits (or the asked number of frames has run).
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, Func<LaunchOptions, IEngineBackend> windowBackend)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(windowBackend);
+        var dataDirectory = DataDirectoryFor(options);
+        Directory.CreateDirectory(dataDirectory);
+
+        IEngineBackend backend = options.Headless
+            ? new HeadlessBackend(options.WindowSize?.Width ?? 540, options.WindowSize?.Height ?? 960)
+            : windowBackend(options);
+
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Backend = backend,
+            DataDirectory = dataDirectory,
+            Preferences = GamePreferences.Open(dataDirectory, Console.Error),
+            IsDevelopmentBuild = IsDevelopmentBuild,
+        });
+        using var bound = engine.Bind();
+        engine.Log.AddSink(new ConsoleSink());
+        engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
+
+        var scenes = GameScenes.Register(engine, options);
+        engine.Scenes.Load(scenes.FirstScene);
+
+        if (options.Headless && options.ScreenshotFile is not null)
+        {
+            engine.Log.Warning("--screenshot needs the window; a headless run draws no pixels.");
+        }
+
+        var frames = 0;
+        while (!engine.QuitRequested)
+        {
+            if (options.Frames is { } limit && frames == limit - 1)
+            {
+                // The last frame: let the backend know, so an exit screenshot shows it.
+                engine.Quit();
+            }
+
+            engine.RunFrame();
+            frames++;
+        }
+
+        engine.Shutdown();
+        return 0;
+    }
+
+    /// <summary>Debug builds are development builds: extra diagnostics and the debug switches.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    private static string DataDirectoryFor(LaunchOptions options) =>
+        options.DataDirectory is { } dir ? Path.GetFullPath(dir) : DefaultDataDirectory();
+
+    private static string DefaultDataDirectory()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kelvora");
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Kelvora");
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        return Path.Combine(baseDir, "kelvora");
+    }
+
+    private sealed class ConsoleSink : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        }
+    }
+}
