@@ -40,6 +40,14 @@ public class CanvasScalingTests
         Assert.Equal(100f * scale, onScreen.Height, 0.05);
         Assert.Equal(w / 2f, onScreen.Center.X, 0.05);
 
+        // In the engine's pixel space (y down) the same bar sits 200 scaled units below the top, and a
+        // pointer there hits it.
+        var pixels = RectTransformMath.ResolveLeaf(scaling.RootRect, scaling.RootToPixels(screen), [RectNode.Of(TopBar)]);
+        var inPixels = RectTransformMath.WorldRect(pixels.LocalRect, pixels.LocalToWorld);
+        Assert.Equal(200f * scale, inPixels.YMin, 0.05);
+        Assert.True(RectTransformMath.ContainsWorldPoint(pixels.LocalRect, pixels.LocalToWorld, new Vector2(w / 2f, 250f * scale)));
+        Assert.False(RectTransformMath.ContainsWorldPoint(pixels.LocalRect, pixels.LocalToWorld, new Vector2(w / 2f, h - (250f * scale))));
+
         // A stretched background covers the window exactly, whatever its shape.
         var background = RectTransformMath.ResolveLeaf(scaling.RootRect, scaling.RootToScreen(screen), [RectNode.Of(RectLayout.Stretch)]);
         var bg = RectTransformMath.WorldRect(background.LocalRect, background.LocalToWorld);

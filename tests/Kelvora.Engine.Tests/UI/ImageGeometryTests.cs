@@ -74,7 +74,7 @@ public class ImageGeometryTests
         var buffer = new UIGeometryBuffer();
         ImageGeometry.Filled(buffer, Square, SpriteFrame.Blank, new FillSettings(method, 0.25f, origin, clockwise));
         var bounds = Bounds(buffer);
-        RectTransformMathTests.AssertRect(Rect.FromMinMax(xMin, yMin, xMax, yMax), bounds, $"{method} {origin} {clockwise}");
+        RectTransformMathTests.AssertRect(Rect.MinMax(xMin, yMin, xMax, yMax), bounds, $"{method} {origin} {clockwise}");
     }
 
     [Theory]
@@ -119,6 +119,11 @@ public class ImageGeometryTests
         ImageGeometry.Sliced(buffer, rect, Framed, ImageGeometry.EffectivePixelsPerUnit(100f, 100f, 2f), fillCenter: false);
         Assert.Equal(16, buffer.TriangleCount);
         RectTransformMathTests.AssertRect(new Rect(0f, 0f, 10f, 10f), QuadBounds(buffer, 0), "dense corner");
+
+        // A broken density setting still draws the image, not infinities.
+        buffer.Clear();
+        ImageGeometry.Sliced(buffer, rect, Framed, 0f);
+        Assert.Equal(rect.Width * rect.Height, buffer.Area(), 1e-2);
     }
 
     [Fact]
@@ -210,12 +215,12 @@ public class ImageGeometryTests
             max = Vector2.Max(max, v.Position);
         }
 
-        return Rect.FromMinMax(min, max);
+        return Rect.MinMax(min, max);
     }
 
     private static Rect QuadBounds(UIGeometryBuffer buffer, int quad)
     {
         var vertices = buffer.Vertices.Slice(quad * 4, 4);
-        return Rect.FromMinMax(vertices[0].Position, vertices[2].Position);
+        return Rect.MinMax(vertices[0].Position, vertices[2].Position);
     }
 }

@@ -62,10 +62,10 @@ public class RectTransformMathTests
         AssertRect(before, RectTransformMath.RectInParent(Parent, newPivot), "pivot");
 
         var lowered = RectTransformMath.RectInParent(Parent, RectTransformMath.WithOffsetMin(layout, layout.OffsetMin - new Vector2(7f, 3f)));
-        AssertRect(Rect.FromMinMax(before.Min - new Vector2(7f, 3f), before.Max), lowered, "offset min");
+        AssertRect(Rect.MinMax(before.Min - new Vector2(7f, 3f), before.Max), lowered, "offset min");
 
         var raised = RectTransformMath.RectInParent(Parent, RectTransformMath.WithOffsetMax(layout, layout.OffsetMax + new Vector2(7f, 3f)));
-        AssertRect(Rect.FromMinMax(before.Min, before.Max + new Vector2(7f, 3f)), raised, "offset max");
+        AssertRect(Rect.MinMax(before.Min, before.Max + new Vector2(7f, 3f)), raised, "offset max");
 
         var resized = RectTransformMath.SetSizeWithCurrentAnchors(layout, Axis.Horizontal, 300f, Parent.Size);
         var after = RectTransformMath.Resolve(Parent, resized);

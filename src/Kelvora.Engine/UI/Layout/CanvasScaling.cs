@@ -16,4 +16,12 @@ public readonly record struct CanvasScaling(float ScaleFactor, Vector2 CanvasSiz
     /// </summary>
     public Matrix3x2 RootToScreen(Vector2 screenSize) =>
         Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(screenSize * 0.5f);
+
+    /// <summary>
+    /// Maps canvas-root local space to the engine's screen pixels (origin at the top-left, y
+    /// down), the space of pointer positions and draw commands. Chains built on it hit-test
+    /// pointer positions directly.
+    /// </summary>
+    public Matrix3x2 RootToPixels(Vector2 screenSize) =>
+        Matrix3x2.CreateScale(ScaleFactor, -ScaleFactor) * Matrix3x2.CreateTranslation(screenSize * 0.5f);
 }

@@ -62,7 +62,7 @@ public static class ImageGeometry
     /// </summary>
     public static Vector4 AdjustedBorders(in SpriteFrame sprite, Rect rect, float pixelsPerUnit)
     {
-        var border = sprite.Border / pixelsPerUnit;
+        var border = sprite.Border / Usable(pixelsPerUnit);
         var horizontal = border.X + border.Z;
         if (horizontal > 0f && rect.Width < horizontal)
         {
@@ -111,8 +111,8 @@ public static class ImageGeometry
                 }
 
                 buffer.AddRect(
-                    Rect.FromMinMax(xs[x], ys[y], xs[x + 1], ys[y + 1]),
-                    Rect.FromMinMax(us[x], vs[y], us[x + 1], vs[y + 1]));
+                    Rect.MinMax(xs[x], ys[y], xs[x + 1], ys[y + 1]),
+                    Rect.MinMax(us[x], vs[y], us[x + 1], vs[y + 1]));
             }
         }
     }
@@ -130,6 +130,7 @@ public static class ImageGeometry
             return;
         }
 
+        pixelsPerUnit = Usable(pixelsPerUnit);
         var border = AdjustedBorders(sprite, rect, pixelsPerUnit);
         var inner = sprite.InnerUv;
         var tile = new Vector2(
@@ -160,7 +161,7 @@ public static class ImageGeometry
                     continue;
                 }
 
-                buffer.AddRect(Rect.FromMinMax(x0, y0, x1, y1), Rect.FromMinMax(u0, v0, u1, v1));
+                buffer.AddRect(Rect.MinMax(x0, y0, x1, y1), Rect.MinMax(u0, v0, u1, v1));
             }
         }
     }
@@ -193,6 +194,8 @@ public static class ImageGeometry
                 break;
         }
     }
+
+    private static float Usable(float pixelsPerUnit) => pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
 
     private static int TileCount(float length, float tile) =>
         length <= 0f ? 0 : tile <= 0f ? 1 : (int)Math.Min(int.MaxValue / 2, MathF.Ceiling((length / tile) - 1e-4f));

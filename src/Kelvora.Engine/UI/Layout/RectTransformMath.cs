@@ -163,7 +163,7 @@ public static class RectTransformMath
         GetWorldCorners(localRect, localToWorld, corners);
         var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
         var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        return Rect.FromMinMax(min, max);
+        return Rect.MinMax(min, max);
     }
 
     /// <summary>The matrix taking a child's local space to its parent's: scale, then rotate about the pivot, then move to the pivot's place.</summary>

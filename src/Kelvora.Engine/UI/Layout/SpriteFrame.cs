@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvora.Engine.Rendering;
 
 namespace Kelvora.Engine.UI.Layout;
 
@@ -11,6 +12,16 @@ public readonly record struct SpriteFrame(Vector2 PixelSize, Rect Uv, Vector4 Bo
     /// <summary>What an image without a sprite draws: the whole (white) texture, 100 pixels square.</summary>
     public static readonly SpriteFrame Blank = new(new Vector2(100f), new Rect(0f, 0f, 1f, 1f), Vector4.Zero);
 
+    /// <summary>
+    /// The frame of an engine sprite. Texture coordinates cover the sprite itself (0..1, y up);
+    /// the backend maps them into the sprite's texture page, as it does for slices and fills.
+    /// </summary>
+    public static SpriteFrame Of(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return new SpriteFrame(sprite.PixelSize, new Rect(0f, 0f, 1f, 1f), sprite.Border, sprite.PixelsPerUnit);
+    }
+
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>The texture region inside the borders.</summary>
@@ -20,7 +31,7 @@ public readonly record struct SpriteFrame(Vector2 PixelSize, Rect Uv, Vector4 Bo
         {
             var w = PixelSize.X > 0f ? Uv.Width / PixelSize.X : 0f;
             var h = PixelSize.Y > 0f ? Uv.Height / PixelSize.Y : 0f;
-            return Rect.FromMinMax(
+            return Rect.MinMax(
                 Uv.XMin + (Border.X * w),
                 Uv.YMin + (Border.Y * h),
                 Uv.XMax - (Border.Z * w),
