@@ -11,7 +11,8 @@ namespace Kelvora.Engine.Prefs;
 /// engine also calls on focus loss (<see cref="OnFocusChanged"/>), on quit (<see cref="Dispose"/>) and every
 /// <see cref="AutoSaveInterval"/> seconds (<see cref="Tick"/>). The file is written with a write-ahead log and
 /// full synchronisation, so a crash or power cut leaves either the previous save or the new one, never a mix.
-/// A file that cannot be read is moved aside with one log line naming both paths, and a fresh store starts.
+/// A damaged file is moved aside with one log line naming both paths, and a fresh store starts; a file that
+/// cannot be opened at all (no access) is left untouched and the run keeps its preferences in memory.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -33,8 +34,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     // Buffered changes since the last commit: a value to write, or null for a delete.
     private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Message)> _heldLines = [];
-    private bool _pendingDeleteAll;
     private readonly SqliteConnection? _connection;
+    private bool _pendingDeleteAll;
     private EngineLog? _log;
     private double _lastSaveTime = double.NaN;
     private bool _saveFailureReported;
