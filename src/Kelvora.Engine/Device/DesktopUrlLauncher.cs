@@ -8,11 +8,21 @@ namespace Kelvora.Engine.Device;
 /// </summary>
 public sealed class DesktopUrlLauncher : IUrlLauncher
 {
+    private readonly string? _opener;
+
+    /// <summary>Uses the desktop's standard opener.</summary>
+    public DesktopUrlLauncher()
+    {
+    }
+
+    /// <summary>Uses the program at <paramref name="openerPath"/> in place of xdg-open or open (not on Windows).</summary>
+    public DesktopUrlLauncher(string openerPath) => _opener = openerPath;
+
     public void Launch(Uri address)
     {
         ArgumentNullException.ThrowIfNull(address);
         ProcessStartInfo info;
-        if (OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows() && _opener is null)
         {
             // Shell execution of an address opens the registered handler; no command interpreter is involved.
             info = new ProcessStartInfo { FileName = address.AbsoluteUri, UseShellExecute = true };
@@ -21,7 +31,7 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
         {
             info = new ProcessStartInfo
             {
-                FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open",
+                FileName = _opener ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open"),
                 UseShellExecute = false,
             };
             info.ArgumentList.Add(address.AbsoluteUri);

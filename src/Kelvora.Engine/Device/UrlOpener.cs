@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Diagnostics.CodeAnalysis;
 using Kelvora.Engine.Logging;
 
 namespace Kelvora.Engine.Device;
@@ -34,9 +35,9 @@ public sealed class UrlOpener(IUrlLauncher launcher, EngineLog log)
     }
 
     /// <summary>Checks an address the way <see cref="Open"/> does.</summary>
-    public static bool TryValidate(string? address, out Uri uri, out string reason)
+    public static bool TryValidate([NotNullWhen(true)] string? address, [NotNullWhen(true)] out Uri? uri, out string reason)
     {
-        uri = null!;
+        uri = null;
         if (string.IsNullOrWhiteSpace(address))
         {
             reason = "the address is empty";
@@ -49,7 +50,7 @@ public sealed class UrlOpener(IUrlLauncher launcher, EngineLog log)
             return false;
         }
 
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed) || !address.Contains(':', StringComparison.Ordinal))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed))
         {
             reason = "the address is malformed";
             return false;

@@ -21,11 +21,6 @@ public static class LanguageCodes
         ["Chinese"] = "zh",
         ["Turkish"] = "tr",
         ["Japanese"] = "ja",
-        ["French"] = "fr",
-        ["Thai"] = "th",
-        ["Hindi"] = "hi",
-        ["Polish"] = "pl",
-        ["Dutch"] = "nl",
     };
 
     /// <summary>The table code for <paramref name="language"/>, or null when it names no known language.</summary>

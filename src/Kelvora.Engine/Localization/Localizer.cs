@@ -6,20 +6,22 @@ namespace Kelvora.Engine.Localization;
 /// <summary>
 /// Localized texts by term. Each language has a table content/localization/&lt;code&gt;.json mapping terms to
 /// texts. A term missing in the current language falls back to English; a term missing there too reads as
-/// the term itself, and is logged once. Tables are read on first use.
+/// the term itself, and is logged once. Tables are read on first use and kept.
 /// </summary>
 public sealed class Localizer
 {
     /// <summary>The language every other falls back to.</summary>
     public const string FallbackLanguage = "English";
 
+    private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
+
     private readonly string _directory;
     private readonly EngineLog _log;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private readonly IReadOnlyDictionary<string, string> _fallback;
-    private IReadOnlyDictionary<string, string> _current;
+    private IReadOnlyDictionary<string, string>? _fallback;
+    private IReadOnlyDictionary<string, string>? _current;
     private string _currentLanguage;
 
     /// <param name="directory">The folder holding the &lt;code&gt;.json tables.</param>
@@ -29,9 +31,7 @@ public sealed class Localizer
     {
         _directory = directory;
         _log = log;
-        _fallback = TableFor(FallbackLanguage);
         _currentLanguage = language ?? string.Empty;
-        _current = TableFor(_currentLanguage);
     }
 
     /// <summary>Raised after the current language changed, with the new language.</summary>
@@ -62,6 +62,8 @@ public sealed class Localizer
                 }
 
                 _currentLanguage = value;
+
+                // Read now, so a missing or broken table is reported when the player picks the language.
                 _current = TableFor(value);
             }
 
@@ -95,13 +97,15 @@ public sealed class Localizer
     public bool TryGet(string term, out string text)
     {
         ArgumentNullException.ThrowIfNull(term);
-        IReadOnlyDictionary<string, string> current;
+        IReadOnlyDictionary<string, string> current, fallback;
         lock (_gate)
         {
-            current = _current;
+            // Tables are read on the first lookup, not when the engine starts.
+            fallback = _fallback ??= TableFor(FallbackLanguage);
+            current = _current ??= TableFor(_currentLanguage);
         }
 
-        if (current.TryGetValue(term, out var found) || _fallback.TryGetValue(term, out found))
+        if (current.TryGetValue(term, out var found) || fallback.TryGetValue(term, out found))
         {
             text = found;
             return true;
@@ -121,7 +125,7 @@ public sealed class Localizer
         if (code is null)
         {
             _log.Warning($"'{language}' names no known language; texts are shown in English.");
-            return _fallback ?? Empty;
+            return Empty;
         }
 
         lock (_gate)
@@ -182,6 +186,4 @@ public sealed class Localizer
     }
 
     private string TablePath(string code) => Path.Combine(_directory, code + ".json");
-
-    private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
 }

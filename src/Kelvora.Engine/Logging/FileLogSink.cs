@@ -57,8 +57,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 // A full or vanished disk must not take the game down; say so once where someone may see it.
                 Console.Error.WriteLine($"Log file '{FilePath}' can no longer be written ({ex.Message}); file logging stops.");
-                _writer.Dispose();
+                var writer = _writer;
                 _writer = null;
+                try
+                {
+                    writer.Dispose();
+                }
+                catch (IOException)
+                {
+                    // Flushing the same full disk fails again; the handle is released all the same.
+                }
             }
         }
     }

@@ -11,7 +11,8 @@ namespace Kelvora.Engine.Prefs;
 /// engine also calls on focus loss (<see cref="OnFocusChanged"/>), on quit (<see cref="Dispose"/>) and every
 /// <see cref="AutoSaveInterval"/> seconds (<see cref="Tick"/>). The file is written with a write-ahead log and
 /// full synchronisation, so a crash or power cut leaves either the previous save or the new one, never a mix.
-/// A file that cannot be read is moved aside with one log line naming both paths, and a fresh store starts.
+/// A damaged file is moved aside with one log line naming both paths, and a fresh store starts; a file that
+/// cannot be opened at all (no access) is left untouched and the run keeps its preferences in memory.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -22,14 +23,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private const int KindFloat = 1;
     private const int KindString = 2;
 
+    // SQLite's primary result codes for a damaged file.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFormat = 24;
+    private const int SqliteNotADatabase = 26;
+
     private readonly Lock _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     // Buffered changes since the last commit: a value to write, or null for a delete.
     private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Message)> _heldLines = [];
+    private readonly SqliteConnection? _connection;
     private bool _pendingDeleteAll;
-    private SqliteConnection _connection;
     private EngineLog? _log;
     private double _lastSaveTime = double.NaN;
     private bool _saveFailureReported;
@@ -46,12 +52,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _log = log;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         _connection = OpenOrSetAside();
     }
 
     /// <summary>The full path of the database file.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// False when the file could not be opened at all (no permission, a locked or unreachable disk): the store
+    /// then keeps this run's preferences in memory only and leaves the file as it is.
+    /// </summary>
+    public bool IsPersistent => _connection is not null;
 
     /// <summary>Where a damaged file was moved when this store opened, or null when the file was sound.</summary>
     public string? SetAsidePath { get; private set; }
@@ -146,7 +157,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 return;
             }
 
-            if (double.IsNaN(_lastSaveTime))
+            // The first tick sets the baseline; so does a clock that went backwards (a new engine clock).
+            if (double.IsNaN(_lastSaveTime) || realTimeSeconds < _lastSaveTime)
             {
                 _lastSaveTime = realTimeSeconds;
                 return;
@@ -187,7 +199,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
             Commit();
             _disposed = true;
-            _connection.Dispose();
+            _connection?.Dispose();
         }
     }
 
@@ -212,7 +224,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Commit()
     {
-        if (!_pendingDeleteAll && _pending.Count == 0)
+        if (_connection is null || (!_pendingDeleteAll && _pending.Count == 0))
         {
             return;
         }
@@ -300,22 +312,41 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _ => null,
     };
 
-    private SqliteConnection OpenOrSetAside()
+    private SqliteConnection? OpenOrSetAside()
     {
         try
         {
-            return OpenAndLoad();
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            try
+            {
+                return OpenAndLoad();
+            }
+            catch (Exception ex) when (IsDamage(ex))
+            {
+                _values.Clear();
+                SqliteConnection.ClearAllPools();
+                var aside = SetAside();
+                SetAsidePath = aside;
+                Report(LogLevel.Error, $"Preference store '{FilePath}' could not be read ({ex.Message}); moved it to '{aside}' and started a fresh store.");
+                return OpenAndLoad();
+            }
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidDataException)
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
+            // Not damage but no access: the file may be perfectly good, so it is left alone.
             _values.Clear();
-            SqliteConnection.ClearAllPools();
-            var aside = SetAside();
-            SetAsidePath = aside;
-            Report(LogLevel.Error, $"Preference store '{FilePath}' could not be read ({ex.Message}); moved it to '{aside}' and started a fresh store.");
-            return OpenAndLoad();
+            Report(LogLevel.Error, $"Preference store '{FilePath}' could not be opened ({ex.Message}); this run keeps preferences in memory only and leaves the file untouched.");
+            return null;
         }
     }
+
+    /// <summary>A file that is not a database, is corrupt, or is of a format we do not know; not a locked or forbidden one.</summary>
+    private static bool IsDamage(Exception ex) => ex switch
+    {
+        InvalidDataException => true,
+        SqliteException sql => (sql.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase or SqliteFormat,
+        _ => false,
+    };
 
     private SqliteConnection OpenAndLoad()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using Kelvora.Engine.Logging;
@@ -17,6 +18,7 @@ public sealed class WebRequests : IDisposable
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _shutdown = new();
     private int _inFlight;
+    private volatile bool _disposed;
 
     /// <param name="mainThread">Where completions are delivered.</param>
     /// <param name="log">Where requests that could not even start are reported.</param>
@@ -59,8 +61,9 @@ public sealed class WebRequests : IDisposable
             return Failed(request, WebErrorKind.Network, "Malformed address: not an absolute http or https address.");
         }
 
-        Interlocked.Increment(ref _inFlight);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _shutdown.Token);
+        Interlocked.Increment(ref _inFlight);
         try
         {
             timeout.CancelAfter(request.Timeout);
@@ -82,7 +85,7 @@ public sealed class WebRequests : IDisposable
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested && !_shutdown.IsCancellationRequested)
         {
-            return Failed(request, WebErrorKind.Timeout, $"Request timed out after {request.Timeout.TotalSeconds:0.###} s.");
+            return Failed(request, WebErrorKind.Timeout, string.Create(CultureInfo.InvariantCulture, $"Request timed out after {request.Timeout.TotalSeconds:0.###} s."));
         }
         catch (HttpRequestException ex)
         {
@@ -107,6 +110,12 @@ public sealed class WebRequests : IDisposable
     /// <summary>Cancels what is running and releases the connection pool.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         _shutdown.Cancel();
         _client.Dispose();
         _shutdown.Dispose();

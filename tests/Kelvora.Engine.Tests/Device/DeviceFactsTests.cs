@@ -50,6 +50,7 @@ public sealed class DeviceFactsTests : IDisposable
         Assert.True(DeviceFacts.SystemMemoryMegabytes > 0);
         Assert.Equal("1.4", facts.AppVersion);
         Assert.Equal("com.kelvora.test", facts.AppIdentifier);
+        Assert.True(Enum.IsDefined(facts.Reachability));
     }
 
     public static TheoryData<NetworkLink[], NetworkReachability> Links => new()

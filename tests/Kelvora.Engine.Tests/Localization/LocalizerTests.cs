@@ -39,6 +39,7 @@ public sealed class LocalizerTests : IDisposable
     public void A_missing_term_shows_its_key_and_is_logged_only_once()
     {
         var localizer = new Localizer(_folder.Path, _log, "Spanish");
+        localizer.Get("Score");
         _sink.Clear();
 
         Assert.Equal("Total_Score", localizer.Get("Total_Score"));

@@ -37,6 +37,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("Zoë \"quoted\" '; DROP TABLE prefs; --", reopened.GetString("name"));
         Assert.True(reopened.HasKey("empty"));
         Assert.Null(reopened.SetAsidePath);
+        Assert.True(reopened.IsPersistent);
     }
 
     [Fact]
@@ -189,6 +190,24 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.NotEqual(first, again.SetAsidePath);
         Assert.Equal("first damaged file", File.ReadAllText(first));
         Assert.Equal("second damaged file", File.ReadAllText(again.SetAsidePath!));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_keeps_the_run_going_in_memory_and_touches_nothing()
+    {
+        File.WriteAllText(_folder.File("not-a-folder"), "a file where the data folder should be");
+        var sink = new RecordingLogSink();
+        var log = new EngineLog();
+        log.AddSink(sink);
+
+        using var store = new SqlitePreferenceStore(_folder.File("not-a-folder/prefs.db"), log);
+        store.SetInt("coins", 3);
+        store.Save();
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Contains("memory only", Assert.Single(sink.Messages), StringComparison.Ordinal);
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(_folder.File("not-a-folder")));
     }
 
     [Fact]
