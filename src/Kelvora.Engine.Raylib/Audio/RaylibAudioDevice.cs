@@ -59,6 +59,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public bool Prepare(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         return IsAvailable ? NativeOf(clip) is not null : TryLength(clip, out _);
     }
 

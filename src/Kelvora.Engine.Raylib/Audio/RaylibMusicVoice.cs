@@ -34,7 +34,7 @@ internal sealed class RaylibMusicVoice : IMusicVoice
 
     private readonly RaylibAudioDevice _device;
     private readonly MusicTimeline _timeline;
-    private readonly NativeClip? _native;
+    private NativeClip? _native;
     private Music _music;
     private bool _hasMusic;
     private bool _musicLoops;
@@ -351,12 +351,14 @@ internal sealed class RaylibMusicVoice : IMusicVoice
         }
     }
 
+    /// <summary>Stops and frees the stream; a disposed voice still answers, silent and stopped.</summary>
     public void Dispose()
     {
         _timeline.Stop();
         lock (NativeAudio.Gate)
         {
             CloseMusic();
+            _native = null;
         }
 
         _device.Release(this);
