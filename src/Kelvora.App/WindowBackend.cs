@@ -1,13 +1,13 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Raylib;
+using Kelvora.Engine.Raylib.Audio;
 using Kelvora.Game.App;
 
 namespace Kelvora.App;
 
-/// <summary>Makes the desktop window backend for a command line.</summary>
+/// <summary>Makes the desktop window backend and sound device for a command line.</summary>
 internal static class WindowBackend
 {
-    public static IEngineBackend Create(LaunchOptions options)
+    public static WindowDevices Create(LaunchOptions options)
     {
         var backend = new RaylibBackend("Kelvora", options.WindowSize);
         if (options.ScreenshotFile is { } shot)
@@ -15,6 +15,6 @@ internal static class WindowBackend
             backend.RequestScreenshotAtExit(shot);
         }
 
-        return backend;
+        return new WindowDevices(backend, engine => new RaylibAudioDevice(engine.Log, () => engine.Clock.RealtimeSinceStartup));
     }
 }

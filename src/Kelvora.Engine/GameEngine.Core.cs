@@ -24,6 +24,9 @@ public sealed partial class GameEngine
 
     public ScreenInfo Screen { get; private set; } = null!;
 
+    /// <summary>The sound device: the sound card on the desktop, a time-keeping stand-in headless.</summary>
+    public Audio.IAudioDevice Audio { get; private set; } = null!;
+
     /// <summary>The tweens of this engine; both of the game's tween groups run here.</summary>
     public Tweening.TweenRunner Tweens { get; private set; } = null!;
 
@@ -119,6 +122,7 @@ public sealed partial class GameEngine
 
         MainThread.Drain(ex => Log.Error($"Work posted to the main thread failed: {ex}"));
         Scenes.AdvanceBackgroundLoad();
+        Audio.Update();
         RunPhase(FramePhase.EarlyUpdate);
 
         Lifecycle.FlushStarts();
@@ -187,10 +191,15 @@ public sealed partial class GameEngine
         Rendering = new RenderSystem(this);
         Tweens = new Tweening.TweenRunner(Log);
         Sprites = new SpriteLibrary(Path.Combine(options.ContentRoot, "art"), Log);
+        Audio = options.AudioDevice?.Invoke(this) ?? new Audio.SimulatedAudioDevice(() => Clock.RealtimeSinceStartup, Log);
         Backend.Attach(this);
     }
 
-    partial void DisposeCore() => Backend.Dispose();
+    partial void DisposeCore()
+    {
+        Audio.Dispose();
+        Backend.Dispose();
+    }
 
     private void RunFixedSteps()
     {

@@ -12,20 +12,21 @@ namespace Kelvora.Game.App;
 public static class GameHost
 {
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, Func<LaunchOptions, IEngineBackend> windowBackend)
+    public static int Run(LaunchOptions options, Func<LaunchOptions, WindowDevices> windowDevices)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(windowBackend);
+        ArgumentNullException.ThrowIfNull(windowDevices);
         var dataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory);
         Directory.CreateDirectory(dataDirectory);
 
-        IEngineBackend backend = options.Headless
-            ? new HeadlessBackend(options.WindowSize?.Width ?? 540, options.WindowSize?.Height ?? 960)
-            : windowBackend(options);
+        var devices = options.Headless
+            ? new WindowDevices(new HeadlessBackend(options.WindowSize?.Width ?? 540, options.WindowSize?.Height ?? 960), null)
+            : windowDevices(options);
 
         using var engine = new GameEngine(new EngineOptions
         {
-            Backend = backend,
+            Backend = devices.Backend,
+            AudioDevice = devices.Audio,
             DataDirectory = dataDirectory,
             Preferences = new SqlitePreferenceStore(Path.Combine(dataDirectory, "prefs.db")),
             IsDevelopmentBuild = IsDevelopmentBuild,
