@@ -37,6 +37,7 @@ public static class GameHost
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
 
         var scenes = GameScenes.Register(engine, options);
+        engine.RunLoadHooks(RunOnLoadTiming.BeforeSceneLoad, typeof(GameHost).Assembly);
         engine.Scenes.Load(scenes.FirstScene);
 
         if (options.Headless && options.ScreenshotFile is not null)
@@ -55,6 +56,10 @@ public static class GameHost
 
             engine.RunFrame();
             frames++;
+            if (frames == 1)
+            {
+                engine.RunLoadHooks(RunOnLoadTiming.AfterSceneLoad, typeof(GameHost).Assembly);
+            }
         }
 
         engine.Shutdown();
