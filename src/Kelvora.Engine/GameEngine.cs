@@ -55,8 +55,14 @@ public sealed partial class GameEngine : IDisposable
     public BindingScope Bind()
     {
         var previous = s_current.Value;
+        if (previous == this)
+        {
+            // Already bound: setting an async-local allocates, and a frame must not.
+            return new BindingScope(this, restore: false);
+        }
+
         s_current.Value = this;
-        return new BindingScope(previous);
+        return new BindingScope(previous, restore: true);
     }
 
     public void Dispose()
@@ -75,8 +81,14 @@ public sealed partial class GameEngine : IDisposable
     partial void DisposeCore();
 
     /// <summary>Restores the previously bound engine when disposed.</summary>
-    public readonly struct BindingScope(GameEngine? previous) : IDisposable
+    public readonly struct BindingScope(GameEngine? previous, bool restore) : IDisposable
     {
-        public void Dispose() => s_current.Value = previous;
+        public void Dispose()
+        {
+            if (restore)
+            {
+                s_current.Value = previous;
+            }
+        }
     }
 }

@@ -1,0 +1,20 @@
+namespace Kelvora.Engine.Raylib.Art;
+
+/// <summary>How an <see cref="ArtLibrary"/> packs and how hard it works.</summary>
+public sealed record ArtLibraryOptions
+{
+    /// <summary>Width of every page and the most height a page may have.</summary>
+    public int PageSize { get; init; } = 2048;
+
+    /// <summary>Extruded margin around each sprite on its page.</summary>
+    public int Padding { get; init; } = 2;
+
+    /// <summary>Rasterizing threads; half the cores by default since the machine is shared with the game.</summary>
+    public int MaxParallelism { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Smallest scale a sheet is drawn at, so a tiny window still gets readable sprites.</summary>
+    public float MinScale { get; init; } = 0.1f;
+
+    /// <summary>Largest scale a sheet is drawn at.</summary>
+    public float MaxScale { get; init; } = 4f;
+}

@@ -1,0 +1,224 @@
+using System.Text;
+using Kelvora.Engine.Raylib.Art;
+using Kelvora.Engine.Raylib.Window;
+using Kelvora.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kelvora.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: a resizable window (portrait 540 × 960 by default, its size remembered), vsync or a
+/// frame cap, F11 for full screen, GPU drawing of the engine's draw list with art rasterized for the window's
+/// scale, keyboard, mouse and touch, and screenshots to PNG.
+/// </summary>
+public sealed unsafe class RaylibBackend : IEngineBackend
+{
+    private readonly StopwatchClock _clock = new();
+    private readonly RaylibInput _input = new();
+    private readonly string _title;
+    private readonly (int Width, int Height)? _forcedSize;
+    private GameEngine? _engine;
+    private WindowSettings _settings = new();
+    private ArtLibrary? _art;
+    private ArtTextures? _textures;
+    private FontSet? _fonts;
+    private DrawListRenderer? _renderer;
+    private string? _screenshotRequest;
+    private string? _exitScreenshot;
+    private bool _closed;
+    private int _lastWidth;
+    private int _lastHeight;
+
+    /// <param name="title">The window's title.</param>
+    /// <param name="size">A size that overrides the remembered one (tests, the command line).</param>
+    public RaylibBackend(string title = "Kelvora", (int Width, int Height)? size = null)
+    {
+        _title = title;
+        _forcedSize = size;
+    }
+
+    public IClockSource Clock => _clock;
+
+    public IInputSource Input => _input;
+
+    public bool QuitRequested => _closed || (RL.IsWindowReady() && RL.WindowShouldClose());
+
+    /// <summary>Texture changes while drawing the last frame.</summary>
+    public int TextureSwitches => _renderer?.TextureSwitches ?? 0;
+
+    /// <summary>Sprites drawn in the last frame.</summary>
+    public int SpritesDrawn => _renderer?.SpritesDrawn ?? 0;
+
+    /// <summary>The art sheet's current scale (window pixels per reference pixel).</summary>
+    public float ArtScale => _art?.Sheet?.Scale ?? 0f;
+
+    public WindowSettings Settings => _settings;
+
+    public void Attach(GameEngine engine)
+    {
+        _engine = engine;
+        _settings = WindowSettings.Load(engine.DataDirectory, engine.Log.Warning);
+        var (width, height) = _forcedSize ?? (_settings.Width, _settings.Height);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        var titleBytes = Encoding.UTF8.GetBytes(_title + "\0");
+        fixed (byte* t = titleBytes)
+        {
+            RL.InitWindow(width, height, (sbyte*)t);
+        }
+
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL).");
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(200, 200);
+        RL.SetTargetFPS(_settings.FrameCap);
+        if (_settings.FullScreen && _forcedSize is null)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        _fonts = new FontSet(Path.Combine(engine.ContentRoot, "fonts"), engine.Log.Warning);
+        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error);
+        _textures = new ArtTextures();
+        _renderer = new DrawListRenderer(_art, _textures, _fonts);
+        UpdateScreen(engine);
+        engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
+    }
+
+    public void BeginFrame(GameEngine engine)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+            _settings = _settings with { FullScreen = !_settings.FullScreen };
+        }
+
+        _input.Suspended = RL.IsWindowMinimized();
+        UpdateScreen(engine);
+    }
+
+    public void Present(GameEngine engine, DrawList list)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(10, 6, 26, 255));
+        _renderer!.Draw(list);
+        if (_exitScreenshot is not null && engine.QuitRequested)
+        {
+            _screenshotRequest = _exitScreenshot;
+            _exitScreenshot = null;
+        }
+
+        if (_screenshotRequest is { } path)
+        {
+            _screenshotRequest = null;
+            Rlgl.DrawRenderBatchActive();
+            SaveScreen(path, engine);
+        }
+
+        RL.EndDrawing();
+        _input.GatheredAt = engine.Clock.RealtimeSinceStartup;
+    }
+
+    public void EndFrame(GameEngine engine)
+    {
+    }
+
+    /// <summary>Saves the last frame presented before the game quits as a PNG.</summary>
+    public void RequestScreenshotAtExit(string path) => _exitScreenshot = Path.GetFullPath(path);
+
+    /// <summary>Saves the next presented frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = Path.GetFullPath(path);
+
+    /// <summary>Changes vsync and the frame cap (applied at once, kept for the next run).</summary>
+    public void SetPacing(bool vsync, int frameCap)
+    {
+        if (Array.IndexOf(WindowSettings.FrameCaps, frameCap) < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameCap), $"Frame cap must be one of {string.Join(", ", WindowSettings.FrameCaps)}.");
+        }
+
+        _settings = _settings with { VSync = vsync, FrameCap = frameCap };
+        if (vsync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        RL.SetTargetFPS(frameCap);
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        if (_engine is not null && _forcedSize is null && !_settings.FullScreen && RL.IsWindowReady())
+        {
+            _settings = _settings with { Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
+        }
+
+        if (_engine is not null && _forcedSize is null)
+        {
+            _settings.Save(_engine.DataDirectory, _engine.Log.Warning);
+        }
+
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        if (RL.IsWindowReady())
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private void UpdateScreen(GameEngine engine)
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        if (w != _lastWidth || h != _lastHeight)
+        {
+            _lastWidth = w;
+            _lastHeight = h;
+            engine.Screen.Set(w, h);
+        }
+
+        // Art follows the window's scale against the 1080 × 1920 reference; small changes keep the current sheet.
+        if (_art!.EnsureScale(Art.ArtScale.ForWindow(w, h)))
+        {
+            _textures!.Sync(_art.Sheet!);
+        }
+    }
+
+    private static void SaveScreen(string path, GameEngine engine)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = RL.LoadImageFromScreen();
+        var bytes = Encoding.UTF8.GetBytes(path + "\0");
+        fixed (byte* p = bytes)
+        {
+            if (!RL.ExportImage(image, (sbyte*)p))
+            {
+                engine.Log.Error($"The screenshot could not be written to {path}.");
+            }
+        }
+
+        RL.UnloadImage(image);
+        engine.Log.Info($"Screenshot saved to {path}.");
+    }
+}

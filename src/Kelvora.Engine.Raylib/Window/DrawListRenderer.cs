@@ -1,0 +1,241 @@
+using System.Numerics;
+using Kelvora.Engine.Raylib.Art;
+using Kelvora.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineColor = Kelvora.Engine.Color;
+
+namespace Kelvora.Engine.Raylib.Window;
+
+/// <summary>
+/// Draws an engine draw list with raylib's batched quads. Consecutive sprites from one atlas page share a batch;
+/// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame.
+/// </summary>
+internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts)
+{
+    private readonly Stack<Rectangle> _clips = new();
+    private uint _boundTexture = uint.MaxValue;
+
+    public int TextureSwitches { get; private set; }
+
+    public int SpritesDrawn { get; private set; }
+
+    public void Draw(DrawList list)
+    {
+        TextureSwitches = 0;
+        SpritesDrawn = 0;
+        _boundTexture = uint.MaxValue;
+        _clips.Clear();
+        var sheet = art.Sheet;
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Clear:
+                    RL.ClearBackground(ToRaylib(cmd.Color));
+                    break;
+                case DrawCommandKind.Sprite:
+                    DrawSprite(sheet, cmd);
+                    break;
+                case DrawCommandKind.Rectangle:
+                    DrawSolid(cmd);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(cmd);
+                    break;
+                case DrawCommandKind.PushClip:
+                    PushClip(cmd);
+                    break;
+                case DrawCommandKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+
+        while (_clips.Count > 0)
+        {
+            PopClip();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd)
+    {
+        if (cmd.Sprite is null || sheet is null || !sheet.TryGetSprite(cmd.Sprite.Name, out var art) || art.Page >= textures.Count)
+        {
+            // Art that is not in the sheet still shows, loudly, where it should be.
+            DrawQuad(Rlgl.GetTextureIdDefault(), cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, new UvRect(0, 0, 1, 1), EngineColor.Magenta);
+            return;
+        }
+
+        SpritesDrawn++;
+        var texture = textures[art.Page].Id;
+        var uv = art.Uv;
+        if (cmd.Uv != default)
+        {
+            uv = SubRect(uv, cmd.Uv);
+        }
+
+        if (cmd.FlipX)
+        {
+            uv = uv with { U0 = uv.U1, U1 = uv.U0 };
+        }
+
+        if (cmd.FlipY)
+        {
+            uv = uv with { V0 = uv.V1, V1 = uv.V0 };
+        }
+
+        if (cmd.Sliced && cmd.Sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(texture, cmd, art, uv);
+            return;
+        }
+
+        DrawQuad(texture, cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, uv, cmd.Color);
+    }
+
+    /// <summary>Nine patches: corners keep their pixel size, edges and centre stretch between them.</summary>
+    private void DrawSliced(uint texture, in DrawCommand cmd, ArtSprite art, UvRect uv)
+    {
+        var s = cmd.Sprite!;
+        var border = s.Border * cmd.SliceScale; // left, bottom, right, top in screen pixels
+        var width = Vector2.Distance(cmd.Corner0, cmd.Corner1);
+        var height = Vector2.Distance(cmd.Corner0, cmd.Corner3);
+        var shrink = Math.Min(1f, Math.Min(width / Math.Max(1e-3f, border.X + border.Z), height / Math.Max(1e-3f, border.Y + border.W)));
+        border *= shrink;
+        Span<float> xs = [0f, width <= 0 ? 0 : border.X / width, width <= 0 ? 1 : 1f - (border.Z / width), 1f];
+        Span<float> ys = [0f, height <= 0 ? 0 : border.Y / height, height <= 0 ? 1 : 1f - (border.W / height), 1f];
+        var w = s.PixelSize.X;
+        var h = s.PixelSize.Y;
+        Span<float> us = [0f, s.Border.X / w, 1f - (s.Border.Z / w), 1f];
+        Span<float> vs = [0f, s.Border.Y / h, 1f - (s.Border.W / h), 1f];
+        for (var yi = 0; yi < 3; yi++)
+        {
+            for (var xi = 0; xi < 3; xi++)
+            {
+                var c0 = Lerp2(cmd, xs[xi], ys[yi]);
+                var c1 = Lerp2(cmd, xs[xi + 1], ys[yi]);
+                var c2 = Lerp2(cmd, xs[xi + 1], ys[yi + 1]);
+                var c3 = Lerp2(cmd, xs[xi], ys[yi + 1]);
+                var sub = SubRect(uv, new Vector4(us[xi], vs[yi], us[xi + 1], vs[yi + 1]));
+                DrawQuad(texture, c0, c1, c2, c3, sub, cmd.Color);
+            }
+        }
+
+        _ = art;
+    }
+
+    private static Vector2 Lerp2(in DrawCommand cmd, float x, float y)
+    {
+        var bottom = Vector2.Lerp(cmd.Corner0, cmd.Corner1, x);
+        var top = Vector2.Lerp(cmd.Corner3, cmd.Corner2, x);
+        return Vector2.Lerp(bottom, top, y);
+    }
+
+    /// <summary>Part of a sprite's region: <paramref name="part"/> is (uMin, vMin, uMax, vMax) with v up from the bottom.</summary>
+    private static UvRect SubRect(UvRect full, Vector4 part)
+    {
+        var du = full.U1 - full.U0;
+        var dv = full.V1 - full.V0;
+        return new UvRect(full.U0 + (part.X * du), full.V0 + ((1f - part.W) * dv), full.U0 + (part.Z * du), full.V0 + ((1f - part.Y) * dv));
+    }
+
+    private void DrawSolid(in DrawCommand cmd) =>
+        DrawQuad(Rlgl.GetTextureIdDefault(), cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, new UvRect(0, 0, 1, 1), cmd.Color);
+
+    /// <summary>One textured quad; corners bottom-left, bottom-right, top-right, top-left; uv V0 at the top.</summary>
+    private void DrawQuad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, UvRect uv, EngineColor color)
+    {
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            TextureSwitches++;
+        }
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        Rlgl.TexCoord2f(uv.U0, uv.V0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uv.U0, uv.V1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv.U1, uv.V1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uv.U1, uv.V0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+    }
+
+    private void DrawText(in DrawCommand cmd)
+    {
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A <= 0f)
+        {
+            return;
+        }
+
+        _boundTexture = uint.MaxValue;
+        var position = cmd.Corner3; // top-left of the line
+        if (cmd.OutlineWidth > 0f)
+        {
+            var o = cmd.OutlineWidth;
+            var outline = ToRaylib(cmd.OutlineColor with { A = cmd.OutlineColor.A * cmd.Color.A });
+            for (var i = 0; i < 8; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+                fonts.Draw(cmd.Text, cmd.FontId, position + new Vector2(cos * o, sin * o), cmd.FontSize, outline);
+            }
+        }
+
+        fonts.Draw(cmd.Text, cmd.FontId, position, cmd.FontSize, ToRaylib(cmd.Color));
+        TextureSwitches++;
+    }
+
+    private void PushClip(in DrawCommand cmd)
+    {
+        var (min, max) = cmd.ScreenBounds;
+        var rect = new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (_clips.Count > 0)
+        {
+            rect = Intersect(_clips.Peek(), rect);
+        }
+
+        _clips.Push(rect);
+        Apply(rect);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            Apply(_clips.Peek());
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    private static void Apply(Rectangle r) =>
+        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+}

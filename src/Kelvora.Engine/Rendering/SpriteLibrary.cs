@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Kelvora.Engine.Assets;
+using Kelvora.Engine.Logging;
+
+namespace Kelvora.Engine.Rendering;
+
+/// <summary>
+/// Sprites by name from the SVG art under content/art: size from the SVG itself, pivot, pixels per unit and slice
+/// borders from its sidecar. Knows nothing of pixels; the backend rasterizes. A missing or unreadable file gives a
+/// sprite marked missing (drawn magenta) and one log line.
+/// </summary>
+public sealed class SpriteLibrary(string artRoot, EngineLog log)
+{
+    private const float MissingSide = 64f;
+    private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    public string ArtRoot { get; } = artRoot;
+
+    /// <summary>The sprite for a name such as "ui/button_green".</summary>
+    public Sprite Get(string name) => _sprites.GetOrAdd(name, Load);
+
+    private Sprite Load(string name)
+    {
+        var path = Path.Combine(ArtRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+        var info = File.Exists(path) ? SvgInfo.TryRead(path) : null;
+        if (info is null)
+        {
+            log.Error($"Sprite '{name}' could not be read from {path}; it is drawn magenta.");
+            return new Sprite(name, new Vector2(MissingSide, MissingSide)) { IsMissing = true };
+        }
+
+        var sidecar = SpriteSidecar.LoadFor(path, log.Error);
+        var b = sidecar.Borders;
+        return new Sprite(name, new Vector2(info.Width, info.Height), new Vector2(sidecar.PivotX, sidecar.PivotY), sidecar.PixelsPerUnit,
+            new Vector4(b.Left, b.Bottom, b.Right, b.Top));
+    }
+}

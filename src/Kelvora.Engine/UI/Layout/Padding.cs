@@ -1,0 +1,14 @@
+namespace Kelvora.Engine.UI.Layout;
+
+/// <summary>Space kept free inside a layout group's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static readonly Padding None = default;
+
+    /// <summary>The same padding on every side.</summary>
+    public static Padding All(float value) => new(value, value, value, value);
+
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+}

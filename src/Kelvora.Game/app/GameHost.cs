@@ -1,0 +1,70 @@
+using Kelvora.Engine;
+using Kelvora.Engine.Headless;
+using Kelvora.Engine.IO;
+using Kelvora.Engine.Prefs;
+
+namespace Kelvora.Game.App;
+
+/// <summary>
+/// Runs the game from a parsed command line: makes the engine with the chosen backend, registers the scenes,
+/// loads the first one and runs frames until the player quits (or the asked number of frames has run).
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, Func<LaunchOptions, IEngineBackend> windowBackend)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(windowBackend);
+        var dataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory);
+        Directory.CreateDirectory(dataDirectory);
+
+        IEngineBackend backend = options.Headless
+            ? new HeadlessBackend(options.WindowSize?.Width ?? 540, options.WindowSize?.Height ?? 960)
+            : windowBackend(options);
+
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Backend = backend,
+            DataDirectory = dataDirectory,
+            Preferences = new SqlitePreferenceStore(Path.Combine(dataDirectory, "prefs.db")),
+            IsDevelopmentBuild = IsDevelopmentBuild,
+            LogToConsole = true,
+            LogToFile = true,
+        });
+        using var bound = engine.Bind();
+        engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
+
+        var scenes = GameScenes.Register(engine, options);
+        engine.Scenes.Load(scenes.FirstScene);
+
+        if (options.Headless && options.ScreenshotFile is not null)
+        {
+            engine.Log.Warning("--screenshot needs the window; a headless run draws no pixels.");
+        }
+
+        var frames = 0;
+        while (!engine.QuitRequested)
+        {
+            if (options.Frames is { } limit && frames == limit - 1)
+            {
+                // The last frame: let the backend know, so an exit screenshot shows it.
+                engine.Quit();
+            }
+
+            engine.RunFrame();
+            frames++;
+        }
+
+        engine.Shutdown();
+        return 0;
+    }
+
+    /// <summary>Debug builds are development builds: extra diagnostics and the debug switches.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+}

@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using Kelvora.Engine.Audio;
+using Kelvora.Engine.Logging;
+using Kelvora.Engine.Raylib.Audio;
+using Xunit.Abstractions;
+
+namespace Kelvora.Engine.Raylib.Tests.Audio;
+
+/// <summary>
+/// The desktop device on a real (null) ALSA output, in real time. Positions are read against the same clock the
+/// device keeps time by; raylib's stream is checked to play along with the voice.
+/// </summary>
+[Collection(RaylibAudioCollection.Name)]
+public sealed class RaylibAudioDeviceTests : IDisposable
+{
+    /// <summary>The voice's position against the test's own reading of the clock, a moment apart.</summary>
+    private const double ReadTolerance = 0.005;
+
+    /// <summary>
+    /// How far ahead raylib's stream may run: the null output drains whatever is fed at once, so only the feeding
+    /// keeps it near the voice (one feed past the hold threshold). Behind is not bounded here: a stalled test
+    /// machine starves the stream, which the voice then restarts.
+    /// </summary>
+    private const double StreamAheadTolerance = 0.25;
+
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private readonly List<string> _lines = [];
+    private readonly EngineLog _log = new();
+    private readonly ITestOutputHelper _output;
+    private readonly List<IDisposable> _owned = [];
+
+    public RaylibAudioDeviceTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _log.AddSink(new ListSink(_lines));
+        AlsaEnvironment.EnsureNullOutput();
+    }
+
+    public enum Source
+    {
+        Samples,
+        WavFile,
+    }
+
+    private double Now => _watch.Elapsed.TotalSeconds;
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--)
+        {
+            _owned[i].Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(Source.Samples)]
+    [InlineData(Source.WavFile)]
+    public void Music_position_holds_true_through_pause_resume_seek_to_zero_and_restart(Source source)
+    {
+        var device = OpenDevice();
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, 4.0));
+
+        var (anchor, from) = (Now, 0.0);
+        voice.Play();
+        Run(device, 0.5);
+        AssertPlaying(voice, now => from + now - anchor);
+
+        voice.Pause();
+        var held = voice.Position;
+        Run(device, 0.3);
+        Assert.Equal(MusicVoiceState.Paused, voice.State);
+        Assert.Equal(held, voice.Position);
+        Assert.False(voice.IsStreamPlaying);
+
+        (anchor, from) = (Now, held);
+        voice.Resume();
+        Run(device, 0.5);
+        AssertPlaying(voice, now => from + now - anchor);
+
+        (anchor, from) = (Now, 0.0);
+        voice.Seek(0);
+        Run(device, 0.5);
+        AssertPlaying(voice, now => from + now - anchor);
+
+        voice.Stop();
+        Run(device, 0.2);
+        Assert.Equal(0, voice.Position);
+        Assert.False(voice.IsPlaying);
+        Assert.False(voice.IsStreamPlaying);
+
+        (anchor, from) = (Now, 0.0);
+        voice.Play();
+        Run(device, 0.4);
+        voice.Loop = true;
+        Run(device, 0.3);
+        AssertPlaying(voice, now => from + now - anchor);
+
+        _output.WriteLine($"{source}: stream at most {voice.MaxDriftAhead * 1000:F0} ms ahead, {voice.MaxDriftBehind * 1000:F0} ms behind, " +
+                          $"last {voice.LastDrift * 1000:F0} ms; {voice.HeldFeeds} held feeds, {voice.Resyncs} restarts");
+        Assert.InRange(voice.MaxDriftAhead, 0, StreamAheadTolerance);
+    }
+
+    [Theory]
+    [InlineData(Source.Samples, 1.2)]
+    [InlineData(Source.WavFile, 1.2)]
+    [InlineData(Source.Samples, 0.05)]
+    [InlineData(Source.WavFile, 0.05)]
+    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(Source source, double length)
+    {
+        var device = OpenDevice();
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, length));
+        Assert.Equal(length, voice.Length, 4);
+
+        var start = Now;
+        voice.Play();
+        device.Update();
+        AssertPlaying(voice, now => now - start);
+        if (length > 0.5)
+        {
+            Run(device, length - 0.3);
+            AssertPlaying(voice, now => now - start);
+        }
+
+        Run(device, length - (Now - start) + 0.1);
+        Assert.False(voice.IsPlaying);
+        Assert.True(voice.HasEnded);
+        Assert.Equal(length, voice.Position, 4);
+        Assert.False(voice.IsStreamPlaying);
+    }
+
+    [Theory]
+    [InlineData(Source.Samples)]
+    [InlineData(Source.WavFile)]
+    public void A_short_looping_clip_wraps_and_keeps_playing(Source source)
+    {
+        var device = OpenDevice();
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, 0.05));
+        voice.Loop = true;
+        var start = Now;
+        voice.Play();
+        Run(device, 0.5);
+
+        var elapsed = Now - start;
+        Assert.True(voice.IsPlaying);
+        Assert.True(voice.IsStreamPlaying);
+        Assert.InRange(voice.LoopCount, (int)(elapsed / 0.05) - 1, (int)(elapsed / 0.05) + 1);
+        Assert.InRange(voice.Position, 0, 0.05);
+    }
+
+    [Fact]
+    public void Without_a_playback_device_the_game_says_so_once_and_music_keeps_time_in_silence()
+    {
+        RaylibAudioDevice device;
+        using (AlsaEnvironment.MissingDevice())
+        {
+            device = Own(new RaylibAudioDevice(_log, () => Now));
+        }
+
+        Assert.False(device.IsAvailable);
+        var clip = MakeClip(Source.Samples, 2.0);
+        Assert.True(device.Prepare(clip));
+        device.PlayOneShot(clip);
+        device.MasterVolume = 0.5f;
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(clip);
+        Assert.False(voice.IsAudible);
+
+        var start = Now;
+        voice.Play();
+        Run(device, 0.3);
+        AssertPlaying(voice, now => now - start);
+        voice.Seek(1.9);
+        Run(device, 0.15);
+        Assert.True(voice.HasEnded);
+
+        var line = Assert.Single(_lines);
+        Assert.StartsWith("audio device unavailable: ", line, StringComparison.Ordinal);
+        Assert.EndsWith("the game runs silent", line, StringComparison.Ordinal);
+
+        device.Dispose();
+        Assert.True(OpenDevice().IsAvailable, "the device should open again once ALSA has an output");
+    }
+
+    [Fact]
+    public void A_clip_that_is_not_audio_is_reported_once_and_its_music_keeps_time()
+    {
+        var device = OpenDevice();
+        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "this is not a sound");
+        var clip = new AudioClip("songs/not-audio", AudioClipData.FromFile(path, 2, 44100, 3f));
+
+        Assert.False(device.Prepare(clip));
+        device.PlayOneShot(clip);
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(clip);
+        var start = Now;
+        voice.Play();
+        Run(device, 0.2);
+
+        Assert.False(voice.IsAudible);
+        Assert.Equal(3.0, voice.Length, 4);
+        AssertPlaying(voice, now => now - start);
+        var line = Assert.Single(_lines);
+        Assert.Contains("songs/not-audio", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Many_overlapping_one_shots_play_and_the_device_closes_cleanly()
+    {
+        var device = OpenDevice();
+        var click = MakeClip(Source.Samples, 0.3);
+        for (var i = 0; i < 12; i++)
+        {
+            device.PlayOneShot(click, i / 12f);
+        }
+
+        Run(device, 0.1);
+        device.Dispose();
+        Assert.Empty(_lines);
+    }
+
+    private RaylibAudioDevice OpenDevice()
+    {
+        var device = Own(new RaylibAudioDevice(_log, () => Now));
+        Assert.True(device.IsAvailable, "the null ALSA output should open: " + string.Join(" / ", _lines));
+        return device;
+    }
+
+    private T Own<T>(T disposable)
+        where T : IDisposable
+    {
+        _owned.Add(disposable);
+        return disposable;
+    }
+
+    private static AudioClip MakeClip(Source source, double seconds) => source switch
+    {
+        Source.Samples => new AudioClip("music", AudioClipData.FromSamples(TestWav.Samples(seconds), 2, 44100)),
+        _ => new AudioClip("music", AudioClipData.FromFile(TestWav.Write($"tone-{seconds}.wav", seconds), 2, 44100, (float)seconds)),
+    };
+
+    /// <summary>Frames at about 60 per second, the device fed once each as the engine does.</summary>
+    private void Run(RaylibAudioDevice device, double seconds)
+    {
+        var end = Now + seconds;
+        while (Now < end)
+        {
+            device.Update();
+            Thread.Sleep(15);
+        }
+    }
+
+    /// <summary>Checks the voice plays at <paramref name="expected"/>(clock), read just before and after the voice.</summary>
+    private void AssertPlaying(RaylibMusicVoice voice, Func<double, double> expected)
+    {
+        Assert.Equal(MusicVoiceState.Playing, voice.State);
+        var before = expected(Now);
+        var position = voice.Position;
+        var after = expected(Now);
+        Assert.InRange(position, before - ReadTolerance, after + ReadTolerance);
+        if (voice.IsAudible)
+        {
+            Assert.True(voice.IsStreamPlaying, "raylib's stream should play while the voice does");
+        }
+    }
+
+    private sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            lock (lines)
+            {
+                lines.Add(message);
+            }
+        }
+    }
+}
