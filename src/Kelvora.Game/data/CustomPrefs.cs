@@ -35,7 +35,7 @@ public static class CustomPrefs
     public static bool GetBool(string key) => GetBool(key, false);
 
     public static bool GetBool(string key, bool defaultValue) =>
-        PlayerPrefs.GetInt(key, defaultValue ? TrueValue : FalseValue) == TrueValue;
+        SavedValues.GetBool(key, defaultValue);
 
     public static void SetInt(string key, int value, bool save = false)
     {
