@@ -82,7 +82,7 @@ public class ChartLoadingTests
     public static TheoryData<string, string, int, int, string> BrokenCharts => new()
     {
         // text, where, section, note, what the message says
-        { """{"song": {"notes": [ {"sectionNotes": [[1, 2, 3]] """, "", -1, -1, "not valid JSON" },
+        { """{"song": {"notes": [ {"sectionNotes": [[1, 2, 3]] """, "song.notes[0].sectionNotes", 0, -1, "not valid JSON" },
         { """{"song": {"bpm": 150.5, "notes": []}}""", "song.bpm", -1, -1, "\"bpm\" must be a whole number, found 150.5" },
         { """{"song": {"notes": [{}, {"sectionNotes": [[0, 1, 0], [10, 2]]}]}}""", "song.notes[1].sectionNotes[1]", 1, 1, "at least 3 numbers" },
         { """{"song": {"notes": [{"sectionNotes": [[0, "1", 0]]}]}}""", "song.notes[0].sectionNotes[0][1]", 0, 0, "must be a number" },
