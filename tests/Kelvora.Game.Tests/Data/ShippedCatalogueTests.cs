@@ -1,4 +1,6 @@
+using Kelvora.Engine;
 using Kelvora.Game.Data;
+using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.Data;
 
@@ -72,5 +74,28 @@ public class ShippedCatalogueTests
 
         var mod = Assert.Single(weeks, w => w.typeSong == TypeSong.Mod);
         Assert.Equal(["bassline-bandit", "comet-chase", "thunder-alley"], mod.listSongStoryMode.Select(s => s.nameSong).Order());
+    }
+
+    [Fact]
+    public void EveryShippedChartOfASongRecordLoads()
+    {
+        using var engine = TestEngine.WithShippedContent();
+        var root = engine.Engine.ContentRoot;
+
+        foreach (var record in DataSong.GetListSongConfig())
+        {
+            var id = record.nameSong;
+            foreach (var (typePlay, file) in new[] { (TypePlay.Easy, id + "-easy"), (TypePlay.Normal, id), (TypePlay.Hard, id + "-hard") })
+            {
+                if (!File.Exists(Path.Combine(root, "charts", id, file + ".json")))
+                {
+                    continue;
+                }
+
+                var chart = DataSong.GetJsonFile(record.idSong, typePlay);
+                Assert.NotNull(chart);
+                Assert.NotEmpty(new KLVSong(chart).Sections);
+            }
+        }
     }
 }

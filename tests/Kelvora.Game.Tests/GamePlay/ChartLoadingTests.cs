@@ -79,6 +79,27 @@ public class ChartLoadingTests
         Assert.Equal(3, direct.song!.SectionLengths!.Count);
     }
 
+    [Theory]
+    [InlineData("9230.769")]
+    [InlineData("-12")]
+    [InlineData("0")]
+    [InlineData("0.000")]
+    [InlineData("1500.50")]
+    [InlineData("1.5e3")]
+    [InlineData("-2E-2")]
+    [InlineData("12345678901234567890123")]
+    [InlineData("0.1234567890123456789012345")]
+    public void NoteNumbersReadExactlyAsTheGeneralDecimalParserReadsThem(string number)
+    {
+        var text = $$$"""{"song": {"notes": [{"sectionNotes": [[{{{number}}}, 1, 0]]}]}}""";
+        var expected = decimal.Parse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+
+        var time = ChartJson.Read(text, "numbers").song!.Notes[0].sectionNotes[0][0];
+
+        Assert.Equal(expected, time);
+        Assert.Equal(expected.Scale, time.Scale);
+    }
+
     public static TheoryData<string, string, int, int, string> BrokenCharts => new()
     {
         // text, where, section, note, what the message says
