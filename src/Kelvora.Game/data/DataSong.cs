@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 using Kelvora.Engine.Assets;
 using Kelvora.Engine.Audio;
 using Kelvora.Engine.Logging;
+using Kelvora.Engine.Rendering;
 
 namespace Kelvora.Game.Data;
 
@@ -17,8 +19,9 @@ public sealed class DataSong
 
     public List<SongConfig> listSongConfig = [];
 
-    /// <summary>Six grade pictures (sprite names) in the order S, A, B, C, D, F.</summary>
-    public List<string> listRatingSong = [];
+    /// <summary>Six grade pictures in the order S, A, B, C, D, F, written as art names.</summary>
+    [JsonConverter(typeof(SpriteListConverter))]
+    public List<Sprite> listRatingSong = [];
 
     private static DataSong Asset => s_asset.Value ?? new DataSong();
 
@@ -107,7 +110,7 @@ public sealed class DataSong
     }
 
     /// <summary>The grade picture of a rating percentage.</summary>
-    public static string? GetSprRating(float ratio) => GradeRules.PictureOf(Asset.listRatingSong, ratio, "The song records");
+    public static Sprite? GetSprRating(float ratio) => GradeRules.PictureOf(Asset.listRatingSong, ratio, "The song records");
 
     private static SongConfig? Record(int idSong)
     {

@@ -10,6 +10,9 @@ namespace Kelvora.Game.Data;
 /// </summary>
 public static class DataSongXmlExport
 {
+    /// <summary>Writes the export of the song records the game loads (with the current mode's best scores).</summary>
+    public static void Export(string path) => Export(new DataSong { listSongConfig = DataSong.GetListSongConfig() }, path);
+
     /// <summary>Writes the export of <paramref name="data"/> to <paramref name="path"/> (UTF-8, replacing the file).</summary>
     public static void Export(DataSong data, string path)
     {

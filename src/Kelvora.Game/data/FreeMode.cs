@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Prefs;
+using Kelvora.Engine.Rendering;
 
 namespace Kelvora.Game.Data;
 
@@ -20,8 +22,9 @@ public sealed class FreeMode
     /// <summary>The tabs.</summary>
     public List<FreeModeGenerality> songConfigGeneral = [];
 
-    /// <summary>Six grade pictures (sprite names) in the order S, A, B, C, D, F.</summary>
-    public List<string> listRatingSong = [];
+    /// <summary>Six grade pictures in the order S, A, B, C, D, F, written as art names.</summary>
+    [JsonConverter(typeof(SpriteListConverter))]
+    public List<Sprite> listRatingSong = [];
 
     /// <summary>Song names (lower case) unlocked from the first start.</summary>
     public List<string> listSongOpenBegin =
@@ -136,7 +139,7 @@ public sealed class FreeMode
     }
 
     /// <summary>The grade picture of a rating percentage.</summary>
-    public static string? GetSprRating(float ratio) => GradeRules.PictureOf(Asset.listRatingSong, ratio, "The free-mode catalogue");
+    public static Sprite? GetSprRating(float ratio) => GradeRules.PictureOf(Asset.listRatingSong, ratio, "The free-mode catalogue");
 
     private static FreeModeGenerality? Tab(int tab)
     {

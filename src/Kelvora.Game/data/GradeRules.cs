@@ -1,3 +1,5 @@
+using Kelvora.Engine.Rendering;
+
 namespace Kelvora.Game.Data;
 
 /// <summary>Grade letters of a rating percentage and the grade picture each one shows.</summary>
@@ -46,7 +48,7 @@ public static class GradeRules
     };
 
     /// <summary>The grade picture of a ratio from a list of six; null (and a log line) when the list is short.</summary>
-    public static string? PictureOf(IReadOnlyList<string>? pictures, float ratio, string owner)
+    public static Sprite? PictureOf(IReadOnlyList<Sprite>? pictures, float ratio, string owner)
     {
         var index = PictureIndex(ratio);
         if (pictures is null || index >= pictures.Count)

@@ -1,12 +1,14 @@
 using System.Text.Json.Serialization;
+using Kelvora.Engine.Rendering;
 
 namespace Kelvora.Game.Data;
 
 /// <summary>One story week: a fixed run of songs with one opponent per song.</summary>
 public sealed class StoryModeConfig
 {
-    /// <summary>Authoring picture (sprite name) only.</summary>
-    public string? SpritesprBoss;
+    /// <summary>Authoring picture only.</summary>
+    [JsonConverter(typeof(SpriteNameConverter))]
+    public Sprite? SpritesprBoss;
 
     /// <summary>The week's index.</summary>
     public int idWeek;

@@ -22,7 +22,7 @@ public sealed partial class KLVSong
     /// <summary>Reads a chart shipped as a text asset; the form the game uses.</summary>
     /// <exception cref="ChartFormatException">The text is not a loadable chart.</exception>
     public KLVSong(TextAsset textAsset)
-        : this(ChartJson.Read(textAsset.Text, textAsset.Name), textAsset.Name)
+        : this(ReadAsset(textAsset), textAsset.Name)
     {
     }
 
@@ -91,6 +91,12 @@ public sealed partial class KLVSong
 
     // Every constructor leaves an inner chart in place.
     private Json.Song Inner => dataRoot.song!;
+
+    private static Json.Song.Root ReadAsset(TextAsset textAsset)
+    {
+        ArgumentNullException.ThrowIfNull(textAsset);
+        return ChartJson.Read(textAsset.Text, textAsset.Name);
+    }
 
     /// <summary>Appends a section, with a fresh record of its notes for the inner "notes".</summary>
     public void AddSection(KLVSection section)

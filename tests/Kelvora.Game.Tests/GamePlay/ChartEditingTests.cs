@@ -17,7 +17,9 @@ public class ChartEditingTests : IDisposable
         Assert.Equal(section.Notes.Count, section.dataNote.sectionNotes.Count);
         for (var i = 0; i < section.Notes.Count; i++)
         {
-            Assert.Equal(section.Notes[i].ConvertToNote(), section.dataNote.sectionNotes[i].Take(3));
+            var note = section.Notes[i];
+            var entry = section.dataNote.sectionNotes[i];
+            Assert.Equal((note.Time, (decimal)(int)note.Type, note.Length), (entry[0], decimal.Truncate(entry[1]), entry[2]));
         }
     }
 

@@ -79,10 +79,31 @@ public class ChartLoadingTests
         Assert.Equal(3, direct.song!.SectionLengths!.Count);
     }
 
+    [Theory]
+    [InlineData("9230.769")]
+    [InlineData("-12")]
+    [InlineData("0")]
+    [InlineData("0.000")]
+    [InlineData("1500.50")]
+    [InlineData("1.5e3")]
+    [InlineData("-2E-2")]
+    [InlineData("12345678901234567890123")]
+    [InlineData("0.1234567890123456789012345")]
+    public void NoteNumbersReadExactlyAsTheGeneralDecimalParserReadsThem(string number)
+    {
+        var text = $$$"""{"song": {"notes": [{"sectionNotes": [[{{{number}}}, 1, 0]]}]}}""";
+        var expected = decimal.Parse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+
+        var time = ChartJson.Read(text, "numbers").song!.Notes[0].sectionNotes[0][0];
+
+        Assert.Equal(expected, time);
+        Assert.Equal(expected.Scale, time.Scale);
+    }
+
     public static TheoryData<string, string, int, int, string> BrokenCharts => new()
     {
         // text, where, section, note, what the message says
-        { """{"song": {"notes": [ {"sectionNotes": [[1, 2, 3]] """, "", -1, -1, "not valid JSON" },
+        { """{"song": {"notes": [ {"sectionNotes": [[1, 2, 3]] """, "song.notes[0].sectionNotes", 0, -1, "not valid JSON" },
         { """{"song": {"bpm": 150.5, "notes": []}}""", "song.bpm", -1, -1, "\"bpm\" must be a whole number, found 150.5" },
         { """{"song": {"notes": [{}, {"sectionNotes": [[0, 1, 0], [10, 2]]}]}}""", "song.notes[1].sectionNotes[1]", 1, 1, "at least 3 numbers" },
         { """{"song": {"notes": [{"sectionNotes": [[0, "1", 0]]}]}}""", "song.notes[0].sectionNotes[0][1]", 0, 0, "must be a number" },

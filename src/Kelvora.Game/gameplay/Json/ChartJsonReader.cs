@@ -278,7 +278,7 @@ internal ref struct ChartJsonReader
                     throw Fail("every element of a note must be a number, found " + Found());
                 }
 
-                if (!_reader.TryGetDecimal(out var value))
+                if (!TryParsePlainDecimal(_reader.ValueSpan, out var value) && !_reader.TryGetDecimal(out value))
                 {
                     throw Fail("the number " + Found() + " is outside the range of chart numbers");
                 }
@@ -297,6 +297,59 @@ internal ref struct ChartJsonReader
 
         _note = -1;
         return notes;
+    }
+
+    /// <summary>
+    /// Chart numbers are nearly always plain decimals ("9230.769", "-12", "0"); those are built straight from
+    /// their digits. Anything else (an exponent, more than 19 digits) is left to the general parser.
+    /// </summary>
+    internal static bool TryParsePlainDecimal(ReadOnlySpan<byte> text, out decimal value)
+    {
+        value = 0m;
+        var i = 0;
+        var negative = false;
+        if (text.Length > 0 && text[0] == (byte)'-')
+        {
+            negative = true;
+            i = 1;
+        }
+
+        ulong mantissa = 0;
+        var digits = 0;
+        var scale = -1;
+        for (; i < text.Length; i++)
+        {
+            var digit = (uint)(text[i] - (byte)'0');
+            if (digit <= 9)
+            {
+                if (++digits > 19)
+                {
+                    return false;
+                }
+
+                mantissa = (mantissa * 10) + digit;
+                if (scale >= 0)
+                {
+                    scale++;
+                }
+            }
+            else if (text[i] == (byte)'.' && scale < 0)
+            {
+                scale = 0;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        if (digits == 0)
+        {
+            return false;
+        }
+
+        value = new decimal((int)mantissa, (int)(mantissa >> 32), 0, negative && mantissa != 0, (byte)Math.Max(scale, 0));
+        return true;
     }
 
     private List<JsonElement>? ReadAnyValues()
