@@ -33,7 +33,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     protected abstract void ArrangeInto(Rect rect, ReadOnlySpan<LayoutChild> children, Span<Rect> results);
 
     /// <summary>The children taking part, with their sizes.</summary>
-    protected ReadOnlySpan<LayoutChild> CollectChildren() => _sizes.AsSpan(0, Collect());
+    protected ReadOnlySpan<LayoutChild> CollectChildren()
+    {
+        var count = Collect(); // may grow the storage
+        return _sizes.AsSpan(0, count);
+    }
 
     private int Collect()
     {

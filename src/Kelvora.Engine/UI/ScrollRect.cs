@@ -84,6 +84,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         set => NormalizedPosition = NormalizedPosition with { X = value };
     }
 
+    public RectTransform RectTransform => (RectTransform)Transform;
+
     private RectTransform ViewRect => Viewport ?? (RectTransform)Transform;
 
     private ScrollSettings Settings => new(MovementType, Horizontal, Vertical, Elasticity, Inertia, DecelerationRate);

@@ -11,6 +11,9 @@ namespace Kelvora.Engine.UI;
 /// </summary>
 public static class UIFactory
 {
+    /// <summary>The dark ink of text on the light input field art.</summary>
+    private static readonly Color FieldInk = Color.FromHex("#2A1F5C");
+
     /// <summary>A screen-space canvas scaled against 1080 × 1920 (match 0 keeps the width, 1 the height).</summary>
     public static Canvas CreateCanvas(GameEngine engine, string name, int sortOrder = 0, float match = 0f)
     {
@@ -131,13 +134,13 @@ public static class UIFactory
         var frame = CreateImage(name, parent, "ui/input_field", ImageType.Sliced);
         frame.RectTransform.SizeDelta = size ?? new Vector2(600f, 128f);
         var field = frame.GameObject.AddComponent<InputField>();
-        var hint = CreateText("Placeholder", frame.Transform, placeholder, fontSize, UIFont.Text, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.45f));
+        var hint = CreateText("Placeholder", frame.Transform, placeholder, fontSize, UIFont.Text, TextAnchor.MiddleLeft, FieldInk.WithAlpha(0.4f));
         hint.RectTransform.StretchWithInsets(40f, 40f, 8f, 8f);
         hint.Wrap = false;
-        var text = CreateText("Text", frame.Transform, string.Empty, fontSize, UIFont.Text, TextAnchor.MiddleLeft, Color.FromHex("#FFFFFF"));
+        var text = CreateText("Text", frame.Transform, string.Empty, fontSize, UIFont.Text, TextAnchor.MiddleLeft, FieldInk);
         text.RectTransform.StretchWithInsets(40f, 40f, 8f, 8f);
         text.Wrap = false;
-        var caret = CreateImage("Caret", text.Transform, null, color: Color.FromHex("#FFD447"));
+        var caret = CreateImage("Caret", text.Transform, null, color: Color.FromHex("#7B5CFF"));
         caret.RectTransform.SizeDelta = new Vector2(6f, fontSize * 1.1f);
         caret.RaycastTarget = false;
         caret.Enabled = false;
@@ -160,7 +163,7 @@ public static class UIFactory
         scroll.Horizontal = false;
 
         var viewport = CreateObject("Viewport", root.Transform);
-        viewport.StretchWithInsets(28f, 88f, 28f, 28f);
+        viewport.StretchWithInsets(24f, 76f, 24f, 24f);
         viewport.GameObject.AddComponent<RectMask2D>();
         var hit = viewport.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear; // takes drags between rows
