@@ -25,9 +25,9 @@ public sealed record DifficultyProfile(
 {
     public static DifficultyProfile For(ChartDifficulty difficulty) => difficulty switch
     {
-        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.5, 1.5, false, 1.5, 0.3),
-        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.25, 1.0, false, 1.9, 0.4),
-        _ => new(MetricStrength.Other, 0.25, 0.125, 0.75, true, 2.3, 0.5),
+        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.5, 1.75, false, 1.5, 0.3),
+        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.25, 1.35, false, 1.9, 0.4),
+        _ => new(MetricStrength.Other, 0.25, 0.125, 1.25, true, 2.3, 0.5),
     };
 
     /// <summary>The smallest gap in seconds between kept onsets of a song at this tempo.</summary>
