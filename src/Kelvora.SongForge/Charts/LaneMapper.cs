@@ -40,7 +40,7 @@ public static class LaneMapper
 
     /// <summary>
     /// With more pitches than lanes, neighbours of different pitch can land in one bucket: step the
-    /// later note in the direction of the melody, or the earlier one back when the later sits at an edge.
+    /// later note in the direction of the melody, turning back at the edge.
     /// </summary>
     private static void SeparateNeighbours(IReadOnlyList<int> pitches, int[] lanes)
     {
@@ -66,9 +66,8 @@ public static class LaneMapper
             }
             else
             {
-                // The later note is at the edge already: lean the earlier note the other way.
-                lanes[i] = lanes[i - 1];
-                lanes[i - 1] = Math.Clamp(lanes[i] - direction, 0, Lanes - 1);
+                // A run longer than the lanes turns at the edge rather than repeat a lane.
+                lanes[i] = lanes[i - 1] - direction;
             }
         }
     }
