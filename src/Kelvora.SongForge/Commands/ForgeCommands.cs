@@ -67,7 +67,7 @@ public sealed partial class ForgeCommands
         {
             return args[0] switch
             {
-                "render" => Render(ParseOptions(args, 1, ["--out", "--rate"], []), required: true),
+                "render" => Render(ParseOptions(args, 1, ["--out", "--rate"], [])),
                 "chart" => ChartCommand(ParseOptions(args, 1, [], ["--check"])),
                 "analyze" => Analyze(ParseOptions(args, 1, ["--wav", "--rate"], ["--no-audio"])),
                 "export-xml" => ExportXml(args.Skip(1).ToList()),
@@ -81,16 +81,16 @@ public sealed partial class ForgeCommands
         }
     }
 
-    private int Render(Options options, bool required)
+    private int Render(Options options)
     {
+        var rate = SampleRate(options);
         if (_renderer is null)
         {
             _err.WriteLine("render: no synthesizer is available in this build");
-            return required ? Failure : Success;
+            return Failure;
         }
 
         var outDir = options.Value("--out") ?? Path.Combine(Directory.GetCurrentDirectory(), "forge-out");
-        var rate = SampleRate(options);
         return ForEachSong(options, score =>
         {
             var audio = _renderer.Render(score, rate);
