@@ -71,14 +71,19 @@ public static class ChartAnalyzer
         return problems;
     }
 
+    /// <summary>Same-lane notes closer than this are too fast for a finger at any tempo.</summary>
+    public const double SameLaneFloorMs = 100;
+
     /// <summary>
-    /// Notes of one side and lane that follow the previous one (or the end of its hold) by less than a
-    /// sixteenth. Checked at every tempo; above <see cref="FastTempo"/> it is what makes a chart unplayable.
+    /// Notes of one side and lane that follow the previous one (or the end of its hold) too soon: by less
+    /// than a sixteenth above <see cref="FastTempo"/>, by less than <see cref="SameLaneFloorMs"/> (or a
+    /// straight sixteenth, when that is shorter) below it, where swing may shorten sixteenths.
     /// </summary>
     public static IReadOnlyList<ChartProblem> CheckSameLaneSpacing(Chart chart)
     {
         var problems = new List<ChartProblem>();
         var sixteenthMs = 60000.0 / chart.Bpm / 4;
+        var limitMs = chart.Bpm > FastTempo ? sixteenthMs : Math.Min(sixteenthMs, SameLaneFloorMs);
         foreach (var lane in chart.AllNotes.GroupBy(n => (n.Side, n.Lane)))
         {
             ChartNote? previous = null;
@@ -87,9 +92,9 @@ public static class ChartAnalyzer
                 if (previous is not null)
                 {
                     var gap = note.TimeMs - (previous.TimeMs + previous.HoldMs);
-                    if (gap < sixteenthMs - 0.5)
+                    if (gap < limitMs - 0.5)
                     {
-                        problems.Add(new ChartProblem(note.TimeMs, note.Lane, $"{gap:0.#} ms after the previous note of its lane, less than a sixteenth ({sixteenthMs:0.#} ms)"));
+                        problems.Add(new ChartProblem(note.TimeMs, note.Lane, $"{gap:0.#} ms after the previous note of its lane, less than {limitMs:0.#} ms"));
                     }
                 }
 

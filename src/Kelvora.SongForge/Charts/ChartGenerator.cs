@@ -28,7 +28,7 @@ public static class ChartGenerator
         foreach (var side in new[] { Side.Opponent, Side.Player })
         {
             var groups = OnsetGroup.Build(sung.Where(e => e.Side == side), score);
-            var kept = Select(groups, profile, score);
+            var kept = Select(groups, profile);
             notes.AddRange(PlaceNotes(kept, profile, score, low, high));
         }
 
@@ -47,37 +47,41 @@ public static class ChartGenerator
     /// Keeps the strongest onsets first (downbeats, then beats, then off-beats; longer notes win ties)
     /// and drops any onset closer than the difficulty's gap to one already kept.
     /// </summary>
-    private static List<OnsetGroup> Select(List<OnsetGroup> groups, DifficultyProfile profile, SongScore score)
+    private static List<OnsetGroup> Select(List<OnsetGroup> groups, DifficultyProfile profile)
     {
-        var gap = profile.MinGap(score) - 1e-6;
+        var gapBeats = profile.MinGapBeats - BeatTolerance;
+        var gapSeconds = profile.MinGapSeconds - 1e-6;
         var ordered = groups
             .Where(g => g.Strength >= profile.MinStrength)
             .OrderByDescending(g => g.Strength)
             .ThenByDescending(g => g.Top.LengthBeats)
             .ThenBy(g => g.Beat);
-        var keptTimes = new List<double>();
         var kept = new List<OnsetGroup>();
         foreach (var group in ordered)
         {
-            var at = keptTimes.BinarySearch(group.Time);
+            var at = kept.BinarySearch(group, ByBeat);
             if (at >= 0)
             {
                 continue;
             }
 
             at = ~at;
-            var clearBefore = at == 0 || group.Time - keptTimes[at - 1] >= gap;
-            var clearAfter = at == keptTimes.Count || keptTimes[at] - group.Time >= gap;
-            if (clearBefore && clearAfter)
+            if (FarEnough(at > 0 ? kept[at - 1] : null, group) && FarEnough(at < kept.Count ? kept[at] : null, group))
             {
-                keptTimes.Insert(at, group.Time);
-                kept.Add(group);
+                kept.Insert(at, group);
             }
         }
 
-        kept.Sort((a, b) => a.Beat.CompareTo(b.Beat));
         return kept;
+
+        // Spacing counts in straight beats (the musical grid) and in seconds (what hands can do),
+        // so swing can never squeeze two kept notes closer than the floor.
+        bool FarEnough(OnsetGroup? other, OnsetGroup group) =>
+            other is null
+            || (Math.Abs(other.Beat - group.Beat) >= gapBeats && Math.Abs(other.Time - group.Time) >= gapSeconds);
     }
+
+    private static readonly Comparer<OnsetGroup> ByBeat = Comparer<OnsetGroup>.Create((a, b) => a.Beat.CompareTo(b.Beat));
 
     private static List<ChartNote> PlaceNotes(List<OnsetGroup> kept, DifficultyProfile profile, SongScore score, int low, int high)
     {

@@ -1,5 +1,3 @@
-using Kelvora.SongForge.Score;
-
 namespace Kelvora.SongForge.Charts;
 
 /// <summary>
@@ -25,13 +23,10 @@ public sealed record DifficultyProfile(
 {
     public static DifficultyProfile For(ChartDifficulty difficulty) => difficulty switch
     {
-        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.5, 1.75, false, 1.5, 0.3),
-        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.25, 1.35, false, 1.9, 0.4),
-        _ => new(MetricStrength.Other, 0.25, 0.125, 1.25, true, 2.3, 0.5),
+        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.4, 1.75, false, 1.5, 0.3),
+        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.2, 1.35, false, 1.9, 0.4),
+        _ => new(MetricStrength.Other, 0.25, 0.11, 1.25, true, 2.3, 0.5),
     };
-
-    /// <summary>The smallest gap in seconds between kept onsets of a song at this tempo.</summary>
-    public double MinGap(SongScore score) => Math.Max(MinGapBeats * score.SecondsPerBeat, MinGapSeconds);
 
     /// <summary>Scroll speed for a tempo, rounded to a tenth so charts read cleanly.</summary>
     public float Speed(int tempo)
