@@ -66,7 +66,9 @@ public static class ChartGenerator
             }
 
             at = ~at;
-            if (FarEnough(at > 0 ? kept[at - 1] : null, group) && FarEnough(at < kept.Count ? kept[at] : null, group))
+            if (FarEnough(at > 0 ? kept[at - 1] : null, group)
+                && FarEnough(at < kept.Count ? kept[at] : null, group)
+                && RoomInWindow(kept, at, group.Time, profile.MaxNotesPerWindow))
             {
                 kept.Insert(at, group);
             }
@@ -79,6 +81,43 @@ public static class ChartGenerator
         bool FarEnough(OnsetGroup? other, OnsetGroup group) =>
             other is null
             || (Math.Abs(other.Beat - group.Beat) >= gapBeats && Math.Abs(other.Time - group.Time) >= gapSeconds);
+    }
+
+    /// <summary>
+    /// Whether one more onset at <paramref name="time"/> (to go in at <paramref name="at"/>) keeps every
+    /// window of <see cref="DifficultyProfile.RateWindowSeconds"/> at or under the cap.
+    /// </summary>
+    private static bool RoomInWindow(List<OnsetGroup> kept, int at, double time, int cap)
+    {
+        const double window = DifficultyProfile.RateWindowSeconds - 1e-9;
+        var times = new List<double>();
+        for (var i = at - 1; i >= 0 && time - kept[i].Time < window; i--)
+        {
+            times.Insert(0, kept[i].Time);
+        }
+
+        times.Add(time);
+        for (var i = at; i < kept.Count && kept[i].Time - time < window; i++)
+        {
+            times.Add(kept[i].Time);
+        }
+
+        // Every window that could hold the new onset starts at one of these times.
+        for (var first = 0; first < times.Count && times[first] <= time; first++)
+        {
+            var count = 0;
+            for (var j = first; j < times.Count && times[j] - times[first] < window; j++)
+            {
+                count++;
+            }
+
+            if (count > cap)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static readonly Comparer<OnsetGroup> ByBeat = Comparer<OnsetGroup>.Create((a, b) => a.Beat.CompareTo(b.Beat));

@@ -2,12 +2,13 @@ namespace Kelvora.SongForge.Charts;
 
 /// <summary>
 /// How much of the melody one difficulty keeps: which metric positions may carry a note, the smallest
-/// gap between kept notes, when a sustained note becomes a hold, whether chords stay chords, and the
-/// scroll speed.
+/// gap between kept notes, how many notes any short stretch may hold, when a sustained note becomes a
+/// hold, whether chords stay chords, and the scroll speed.
 /// </summary>
 /// <param name="MinStrength">Weakest metric position kept (see <see cref="MetricStrength"/>).</param>
-/// <param name="MinGapBeats">Smallest gap between kept onsets, in beats.</param>
-/// <param name="MinGapSeconds">Smallest gap between kept onsets, in seconds (wins at fast tempos).</param>
+/// <param name="MinGapBeats">Smallest gap between kept onsets, in straight beats.</param>
+/// <param name="MinGapSeconds">Smallest gap between kept onsets, in seconds.</param>
+/// <param name="MaxNotesPerWindow">Most onsets kept in any <see cref="RateWindowSeconds"/> of the song.</param>
 /// <param name="HoldMinBeats">A kept note sounding at least this long becomes a hold.</param>
 /// <param name="Chords">Whether a chord of the melody is charted as a chord.</param>
 /// <param name="BaseSpeed">Scroll speed at 80 bpm and below.</param>
@@ -16,16 +17,21 @@ public sealed record DifficultyProfile(
     int MinStrength,
     double MinGapBeats,
     double MinGapSeconds,
+    int MaxNotesPerWindow,
     double HoldMinBeats,
     bool Chords,
     double BaseSpeed,
     double SpeedRange)
 {
+    /// <summary>Length of the stretch the note cap counts over.</summary>
+    public const double RateWindowSeconds = 1.5;
+
     public static DifficultyProfile For(ChartDifficulty difficulty) => difficulty switch
     {
-        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.4, 1.75, false, 1.5, 0.3),
-        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.2, 1.35, false, 1.9, 0.4),
-        _ => new(MetricStrength.Other, 0.25, 0.11, 1.25, true, 2.3, 0.5),
+        // At most 2, 4 and 8 onsets a second, counted over any 1.5 s of the song.
+        ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.3, 3, 1.75, false, 1.5, 0.3),
+        ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.13, 6, 1.35, false, 1.9, 0.4),
+        _ => new(MetricStrength.Other, 0.25, 0.09, 12, 1.25, true, 2.3, 0.5),
     };
 
     /// <summary>Scroll speed for a tempo, rounded to a tenth so charts read cleanly.</summary>
