@@ -102,7 +102,7 @@ public sealed class ChartGeneratorTests
 
         Assert.Empty(ChartAnalyzer.CheckSameLaneSpacing(chart));
         Assert.Empty(ChartAnalyzer.CheckOnsets(chart, score));
-        Assert.InRange(chart.AllNotes.Count(), 6, 8);
+        Assert.InRange(chart.AllNotes.Count(), 8, 12); // thinned, but every beat and off-beat stays
     }
 
     [Fact]
