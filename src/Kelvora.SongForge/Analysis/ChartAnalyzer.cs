@@ -41,6 +41,42 @@ public static class ChartAnalyzer
             peak);
     }
 
+    /// <summary>
+    /// Share (0 to 1) of neighbouring arrows of one side whose lane moves the way the melody moves: right
+    /// for a higher note, left for a lower one, the same lane for the same note. Chords count by their top
+    /// note; neighbours more than two beats apart are not compared.
+    /// </summary>
+    public static double ContourAgreement(Chart chart, SongScore score)
+    {
+        var compared = 0;
+        var agreeing = 0;
+        var maxGapMs = 2 * score.SecondsPerBeat * 1000;
+        foreach (var side in new[] { Side.Opponent, Side.Player })
+        {
+            var tops = chart.AllNotes
+                .Where(n => n.Side == side)
+                .GroupBy(n => n.TimeMs)
+                .Select(g => g.MaxBy(n => n.Source.Pitch)!)
+                .OrderBy(n => n.TimeMs)
+                .ToList();
+            for (var i = 1; i < tops.Count; i++)
+            {
+                if (tops[i].TimeMs - tops[i - 1].TimeMs > maxGapMs)
+                {
+                    continue;
+                }
+
+                compared++;
+                if (Math.Sign(tops[i].Lane - tops[i - 1].Lane) == Math.Sign(tops[i].Source.Pitch - tops[i - 1].Source.Pitch))
+                {
+                    agreeing++;
+                }
+            }
+        }
+
+        return compared == 0 ? 1 : (double)agreeing / compared;
+    }
+
     /// <summary>Notes whose time is not the onset of a note the same side sings.</summary>
     public static IReadOnlyList<ChartProblem> CheckOnsets(Chart chart, SongScore score)
     {

@@ -46,23 +46,28 @@ public sealed class ChartGeneratorTests
     }
 
     [Fact]
-    public void A_wide_tune_still_moves_a_lane_whenever_the_pitch_moves()
+    public void A_run_longer_than_the_lanes_turns_as_rarely_as_four_lanes_allow()
     {
+        // Seven steps up and seven down: three lane moves fit each way, so at least eight pairs must turn.
         var score = Song("C4:1/2 D4 E4 F4 G4 A4 B4 C5 | B4 A4 G4 F4 E4 D4 C4 C4", bars: 2);
-        var notes = Notes(score, ChartDifficulty.Normal);
+        var chart = ChartGenerator.Generate(score, ChartDifficulty.Normal);
+        var notes = chart.AllNotes.ToList();
 
-        for (var i = 1; i < notes.Count; i++)
-        {
-            var pitchMove = Math.Sign(notes[i].Source.Pitch - notes[i - 1].Source.Pitch);
-            var laneMove = Math.Sign(notes[i].Lane - notes[i - 1].Lane);
-            Assert.True(pitchMove == laneMove || (laneMove == 0 && pitchMove == 0) || (pitchMove != 0 && laneMove != 0 && EdgeTurn(notes, i)),
-                $"note {i}: pitch moves {pitchMove}, lane moves {laneMove}");
-        }
-
-        Assert.Equal(notes[^2].Lane, notes[^1].Lane);
+        var wrong = Enumerable.Range(1, notes.Count - 1)
+            .Count(i => Math.Sign(notes[i].Lane - notes[i - 1].Lane) != Math.Sign(notes[i].Source.Pitch - notes[i - 1].Source.Pitch));
+        Assert.True(wrong <= 8, $"{wrong} pairs move against the tune");
+        Assert.Equal(3, notes[7].Lane); // the top note is on the right
+        Assert.Equal(notes[^2].Lane, notes[^1].Lane); // the repeated last note stays put
     }
 
-    private static bool EdgeTurn(List<ChartNote> notes, int i) => notes[i - 1].Lane is 0 or 3;
+    [Fact]
+    public void A_leap_jumps_further_than_a_step()
+    {
+        var notes = Notes(Song("C4:1/2 D4 C4 C5 r:2"), ChartDifficulty.Normal);
+
+        Assert.Equal(1, Math.Abs(notes[1].Lane - notes[0].Lane));
+        Assert.True(notes[3].Lane - notes[2].Lane >= 2);
+    }
 
     [Fact]
     public void A_sustained_note_becomes_a_hold_that_ends_before_the_next_arrow()

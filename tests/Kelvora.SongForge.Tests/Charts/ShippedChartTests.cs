@@ -67,6 +67,19 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Songs))]
+    public void Arrows_move_the_way_the_melody_moves(string id)
+    {
+        var score = ShippedSongs.Get(id);
+        foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
+        {
+            var agreement = ChartAnalyzer.ContourAgreement(ChartGenerator.Generate(score, difficulty), score);
+            output.WriteLine($"{id} {difficulty}: {agreement:P0} of neighbouring arrows follow the tune");
+            Assert.True(agreement >= 0.8, $"{id} {difficulty}: only {agreement:P0} of neighbouring arrows follow the tune");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
     public void No_lane_asks_for_two_notes_closer_than_a_sixteenth(string id)
     {
         var score = ShippedSongs.Get(id);
