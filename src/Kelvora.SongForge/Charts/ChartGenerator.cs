@@ -11,7 +11,7 @@ public static class ChartGenerator
     /// <summary>Name written as the player character of every chart.</summary>
     public const string PlayerName = "player";
 
-    /// <summary>A hold cut shorter than this many steps is a tap.</summary>
+    /// <summary>A hold shorter than this many steps is a tap.</summary>
     private const double MinHoldSteps = 2;
 
     /// <summary>A hold starting this soon after another in its lane would erase it in the game.</summary>
@@ -24,12 +24,14 @@ public static class ChartGenerator
         var profile = DifficultyProfile.For(difficulty);
         var sung = score.ListNoteEvents().Where(e => e.IsSung).ToList();
         var (low, high) = sung.Count == 0 ? (0, 0) : (sung.Min(e => e.Pitch), sung.Max(e => e.Pitch));
+        var kept = new[] { Side.Opponent, Side.Player }
+            .Select(side => Select(OnsetGroup.Build(sung.Where(e => e.Side == side), score), profile))
+            .ToList();
+        var allTimes = kept.SelectMany(k => k).Select(g => g.Time).Order().ToList();
         var notes = new List<ChartNote>();
-        foreach (var side in new[] { Side.Opponent, Side.Player })
+        foreach (var side in kept)
         {
-            var groups = OnsetGroup.Build(sung.Where(e => e.Side == side), score);
-            var kept = Select(groups, profile);
-            notes.AddRange(PlaceNotes(kept, profile, score, low, high));
+            notes.AddRange(SpaceOutRepeats(PlaceNotes(side, allTimes, profile, score, low, high), profile));
         }
 
         return new Chart(
@@ -122,7 +124,7 @@ public static class ChartGenerator
 
     private static readonly Comparer<OnsetGroup> ByBeat = Comparer<OnsetGroup>.Create((a, b) => a.Beat.CompareTo(b.Beat));
 
-    private static List<ChartNote> PlaceNotes(List<OnsetGroup> kept, DifficultyProfile profile, SongScore score, int low, int high)
+    private static List<ChartNote> PlaceNotes(List<OnsetGroup> kept, List<double> allTimes, DifficultyProfile profile, SongScore score, int low, int high)
     {
         var notes = new List<ChartNote>();
         var stepMs = score.SecondsPerBeat * 1000 / ScoreConstants.StepsPerBeat;
@@ -138,8 +140,7 @@ public static class ChartGenerator
             {
                 var group = groups[i];
                 var timeMs = RoundMs(group.Time * 1000);
-                var next = NextKeptTime(kept, group);
-                var holdMs = HoldLength(group, next, profile, score, stepMs);
+                var holdMs = HoldLength(group, NextTime(allTimes, group.Time), profile, stepMs);
                 var lane = lanes[i];
                 var second = -1;
                 NoteEvent? secondSource = null;
@@ -155,15 +156,12 @@ public static class ChartGenerator
                 }
 
                 holdMs = AvoidHoldRestart(lastHoldStart, lane, timeMs, holdMs);
-                if (second >= 0)
-                {
-                    holdMs = AvoidHoldRestart(lastHoldStart, second, timeMs, holdMs);
-                }
 
                 notes.Add(new ChartNote(timeMs, lane, holdMs, group.Side, group.Top));
                 if (second >= 0 && secondSource is not null)
                 {
-                    notes.Add(new ChartNote(timeMs, second, holdMs, group.Side, secondSource));
+                    // Only the tune's top note holds; the chord's lower note is struck and let go.
+                    notes.Add(new ChartNote(timeMs, second, 0, group.Side, secondSource));
                 }
             }
         }
@@ -187,17 +185,49 @@ public static class ChartGenerator
         return holdMs;
     }
 
-    private static double? NextKeptTime(List<OnsetGroup> kept, OnsetGroup group)
+    /// <summary>
+    /// Drops a tap that follows the previous arrow of its lane (or the end of that arrow's hold) by no
+    /// more than <see cref="DifficultyProfile.SafeCutLimitMs"/>: the game's near-note cut would take it
+    /// anyway, and a fast repeat on one lane is the hardest thing to hit.
+    /// </summary>
+    private static List<ChartNote> SpaceOutRepeats(List<ChartNote> notes, DifficultyProfile profile)
     {
-        var index = kept.IndexOf(group);
-        return index + 1 < kept.Count ? kept[index + 1].Time : null;
+        var kept = new List<ChartNote>(notes.Count);
+        var lastEnd = new double?[LaneMapper.Lanes];
+        foreach (var note in notes.OrderBy(n => n.TimeMs).ThenBy(n => n.Lane))
+        {
+            if (note.HoldMs == 0 && lastEnd[note.Lane] is { } end && note.TimeMs - end <= profile.SafeCutLimitMs)
+            {
+                continue;
+            }
+
+            kept.Add(note);
+            lastEnd[note.Lane] = note.TimeMs + note.HoldMs;
+        }
+
+        return kept;
+    }
+
+    /// <summary>The first kept onset of either side after <paramref name="time"/>.</summary>
+    private static double? NextTime(List<double> allTimes, double time)
+    {
+        var at = allTimes.BinarySearch(time);
+        at = at >= 0 ? at + 1 : ~at;
+        while (at < allTimes.Count && allTimes[at] - time < 1e-9)
+        {
+            at++;
+        }
+
+        return at < allTimes.Count ? allTimes[at] : null;
     }
 
     /// <summary>
-    /// A sustained note holds for as long as it sounds, ending at least a step before the next arrow,
-    /// so the player has time to let go.
+    /// A sustained note holds for as long as it sounds, as a whole number of steps (the game draws one
+    /// hold piece per step), and lets go in time for the next arrow of either side: at least a step,
+    /// and at least the difficulty's clearance, so the game's near-note cut never takes an arrow that
+    /// follows a hold.
     /// </summary>
-    private static double HoldLength(OnsetGroup group, double? nextTime, DifficultyProfile profile, SongScore score, double stepMs)
+    private static double HoldLength(OnsetGroup group, double? nextTime, DifficultyProfile profile, double stepMs)
     {
         if (group.Top.LengthBeats < profile.HoldMinBeats - BeatTolerance)
         {
@@ -207,11 +237,13 @@ public static class ChartGenerator
         var endMs = (group.Time + group.Top.DurationSeconds) * 1000;
         if (nextTime is { } next)
         {
-            endMs = Math.Min(endMs, next * 1000 - stepMs);
+            endMs = Math.Min(endMs, (next * 1000) - Math.Max(stepMs, profile.HoldClearanceMs));
         }
 
-        var holdMs = endMs - group.Time * 1000;
-        return holdMs >= MinHoldSteps * stepMs ? RoundMs(holdMs) : 0;
+        var steps = Math.Floor(((endMs - (group.Time * 1000)) / stepMs) + 1e-9);
+        // One millisecond over the whole steps, so a reader dividing the rounded length by the step
+        // still counts every piece.
+        return steps >= MinHoldSteps ? RoundMs((steps * stepMs) + 1) : 0;
     }
 
     private static List<ChartSection> BuildSections(SongScore score, List<ChartNote> notes)

@@ -86,6 +86,22 @@ public sealed class ChartGeneratorTests
     }
 
     [Fact]
+    public void The_near_note_cut_replay_drops_a_tap_that_follows_hold_pieces_too_closely()
+    {
+        // A hold at 0 with pieces every 125 ms up to 500 ms, then a tap 100 ms after the last piece on
+        // another lane: the piece at 500 ms is the newest of its lane, the one at 375 ms is not.
+        var chart = new Chart("t", "t", ChartDifficulty.Hard, 120, 2f, "p", "o", [
+            new ChartSection(true, 16, [Note(0, 0, 501), Note(600, 2, 0)]),
+        ]);
+
+        Assert.Empty(NearNoteCutCheck.CutNotes(chart, 200));
+        Assert.Single(NearNoteCutCheck.CutNotes(chart, 230));
+
+        static ChartNote Note(double time, int lane, double hold) =>
+            new(time, lane, hold, Side.Player, new NoteEvent(0, 0, 0, 0, 60, 1, new Instrument("v", PatchKind.Lead, true, new PatchParameters(new Dictionary<string, string>()), 0), null, Side.Player, true, 0, 0));
+    }
+
+    [Fact]
     public void Only_hard_charts_a_sung_chord_as_two_arrows()
     {
         var score = Song("C4+G4:1 r:3");

@@ -92,6 +92,19 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Songs))]
+    public void The_games_near_note_cut_takes_no_arrow_at_the_promised_limits(string id)
+    {
+        var score = ShippedSongs.Get(id);
+        foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
+        {
+            var limit = DifficultyProfile.For(difficulty).SafeCutLimitMs;
+            var cut = NearNoteCutCheck.CutNotes(ChartGenerator.Generate(score, difficulty), limit);
+            Assert.True(cut.Count == 0, $"{id} {difficulty}: {cut.Count} arrows cut at {limit} ms, first at {cut.FirstOrDefault()?.TimeMs} ms");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
     public void Committed_charts_match_what_the_score_generates(string id)
     {
         var score = ShippedSongs.Get(id);
