@@ -1,0 +1,225 @@
+namespace Kelvora.SongForge.Synth;
+
+/// <summary>A note of a <see cref="Patch"/>: oscillator layers or FM pairs, sub, noise, filter, drive, amplifier.</summary>
+internal sealed class MelodicVoice : Voice
+{
+    private const int ControlInterval = 16;
+
+    private readonly Patch _patch;
+    private readonly float _noteHz;
+    private readonly float _pitch;
+    private readonly float _level;
+    private readonly int _gateSamples;
+    private readonly bool _stereo;
+    private readonly bool _fm;
+
+    private readonly PolyBlepOscillator[] _oscillators;
+    private readonly float[] _ratios;
+    private readonly float[] _gainLeft;
+    private readonly float[] _gainRight;
+    private readonly float[] _carrierPhase;
+    private readonly float[] _modulatorPhase;
+    private readonly int _fmCount;
+
+    private PolyBlepOscillator _sub;
+    private Rng _noise;
+    private StateVariableFilter _filterLeft;
+    private StateVariableFilter _filterRight;
+    private AdsrEnvelope _amp;
+    private AdsrEnvelope _filterEnv;
+    private float _vibratoPhase;
+    private float _fmIndex;
+    private float _filterLevel;
+    private float _frequencyScale = 1f;
+    private int _position;
+
+    public MelodicVoice(Patch patch, SynthNote note, int delaySamples, uint seed)
+        : base(delaySamples)
+    {
+        _patch = patch;
+        _pitch = note.Pitch;
+        _noteHz = PitchToHz(note.Pitch);
+        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, 1f);
+        _gateSamples = Math.Max(1, (int)Math.Round(note.Duration * SynthVersion.SampleRate));
+        _stereo = patch.StereoWidth > 0f && patch.Unison > 1;
+        _fm = patch.FmRatio > 0f;
+        _noise = new Rng(seed);
+        _amp = new AdsrEnvelope(patch.Amp);
+        _filterEnv = new AdsrEnvelope(patch.FilterEnv);
+        _fmIndex = patch.FmIndex;
+
+        var unison = Math.Max(1, patch.Unison);
+        var layers = new List<(Waveform Wave, float Ratio, float Level, float Pan)>();
+        AddStack(layers, _fm ? Waveform.Sine : patch.Wave1, 1f, patch.Level1, unison, patch);
+        if (patch.Wave2 != Waveform.None)
+        {
+            AddStack(layers, patch.Wave2, MathF.Pow(2f, patch.Detune2 / 12f), patch.Level2, unison, patch);
+        }
+
+        _fmCount = _fm ? unison : 0;
+        _oscillators = new PolyBlepOscillator[layers.Count];
+        _ratios = new float[layers.Count];
+        _gainLeft = new float[layers.Count];
+        _gainRight = new float[layers.Count];
+        _carrierPhase = new float[_fmCount];
+        _modulatorPhase = new float[_fmCount];
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var (wave, ratio, level, pan) = layers[i];
+            _oscillators[i] = new PolyBlepOscillator(wave, unison > 1 ? _noise.NextUnit() : 0f) { PulseWidth = patch.PulseWidth };
+            _ratios[i] = ratio;
+            var angle = (pan + 1f) * MathF.PI / 4f;
+            _gainLeft[i] = level * MathF.Cos(angle) * MathF.Sqrt(2f);
+            _gainRight[i] = level * MathF.Sin(angle) * MathF.Sqrt(2f);
+            if (i < _fmCount)
+            {
+                _carrierPhase[i] = unison > 1 ? _noise.NextUnit() : 0f;
+            }
+        }
+
+        _sub = new PolyBlepOscillator(Waveform.Sine, 0f);
+        UpdateControl();
+    }
+
+    private static void AddStack(List<(Waveform, float, float, float)> layers, Waveform wave, float ratio, float level, int unison, Patch patch)
+    {
+        var norm = 1f / MathF.Sqrt(unison);
+        for (var i = 0; i < unison; i++)
+        {
+            var spread = unison == 1 ? 0f : (float)i / (unison - 1) * 2f - 1f;
+            var cents = spread * patch.UnisonCents * 0.5f;
+            layers.Add((wave, ratio * MathF.Pow(2f, cents / 1200f), level * norm, spread * patch.StereoWidth));
+        }
+    }
+
+    protected override bool RenderSamples(Span<float> left, Span<float> right)
+    {
+        var patch = _patch;
+        var hasFilter = patch.Cutoff > 0f;
+        var drive = patch.Drive;
+        var driveIn = 1f + drive * 4f;
+        var driveOut = drive > 0f ? 1f / Saturate(driveIn * 0.5f) * 0.5f : 1f;
+        var count = _oscillators.Length;
+        for (var n = 0; n < left.Length; n++)
+        {
+            if (_position % ControlInterval == 0)
+            {
+                UpdateControl();
+            }
+
+            if (_position == _gateSamples)
+            {
+                _amp.Release();
+                _filterEnv.Release();
+            }
+
+            float sumL = 0f, sumR = 0f;
+            for (var i = 0; i < _fmCount; i++)
+            {
+                var mod = SineTable.Sin(_modulatorPhase[i]);
+                var s = SineTable.Sin(_carrierPhase[i] + _fmIndex * mod);
+                var inc = _noteHz * _frequencyScale * _ratios[i] / SynthVersion.SampleRate;
+                _carrierPhase[i] = Wrap(_carrierPhase[i] + inc);
+                _modulatorPhase[i] = Wrap(_modulatorPhase[i] + inc * patch.FmRatio);
+                sumL += s * _gainLeft[i];
+                sumR += s * _gainRight[i];
+            }
+
+            for (var i = _fmCount; i < count; i++)
+            {
+                var s = _oscillators[i].Next();
+                sumL += s * _gainLeft[i];
+                sumR += s * _gainRight[i];
+            }
+
+            if (patch.SubLevel > 0f)
+            {
+                var s = _sub.Next() * patch.SubLevel;
+                sumL += s;
+                sumR += s;
+            }
+
+            if (patch.NoiseLevel > 0f)
+            {
+                var s = _noise.NextBipolar() * patch.NoiseLevel;
+                sumL += s;
+                sumR += s;
+            }
+
+            _filterLevel = _filterEnv.Next();
+            if (!_stereo)
+            {
+                var mono = (sumL + sumR) * 0.5f;
+                if (hasFilter)
+                {
+                    mono = _filterLeft.LowPass(mono);
+                }
+
+                sumL = sumR = mono;
+            }
+            else if (hasFilter)
+            {
+                sumL = _filterLeft.LowPass(sumL);
+                sumR = _filterRight.LowPass(sumR);
+            }
+
+            if (drive > 0f)
+            {
+                sumL = Saturate(sumL * driveIn) * driveOut;
+                sumR = Saturate(sumR * driveIn) * driveOut;
+            }
+
+            var gain = _amp.Next() * _level;
+            left[n] += sumL * gain;
+            right[n] += sumR * gain;
+            _position++;
+            if (_amp.IsDone)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void UpdateControl()
+    {
+        var patch = _patch;
+        var seconds = (float)_position / SynthVersion.SampleRate;
+        _frequencyScale = 1f;
+        if (patch.VibratoCents > 0f)
+        {
+            var fadeIn = Math.Clamp((seconds - patch.VibratoDelay) / 0.3f, 0f, 1f);
+            var cents = SineTable.Sin(_vibratoPhase) * patch.VibratoCents * fadeIn;
+            _frequencyScale = MathF.Pow(2f, cents / 1200f);
+            _vibratoPhase = Wrap(_vibratoPhase + patch.VibratoRate * ControlInterval / SynthVersion.SampleRate);
+        }
+
+        var hz = _noteHz * _frequencyScale;
+        for (var i = _fmCount; i < _oscillators.Length; i++)
+        {
+            _oscillators[i].SetFrequency(hz * _ratios[i]);
+        }
+
+        _sub.SetFrequency(hz * 0.5f);
+
+        if (_fmCount > 0)
+        {
+            var fall = MathF.Exp(-seconds / MathF.Max(patch.FmDecay, 0.001f));
+            _fmIndex = patch.FmIndexSustain + (patch.FmIndex - patch.FmIndexSustain) * fall;
+        }
+
+        if (patch.Cutoff > 0f)
+        {
+            var octaves = patch.KeyTrack * (_pitch - 60f) / 12f + patch.FilterEnvOctaves * _filterLevel;
+            var cutoff = patch.Cutoff * MathF.Pow(2f, octaves);
+            _filterLeft.Set(cutoff, patch.Resonance);
+            if (_stereo)
+            {
+                _filterRight.Set(cutoff, patch.Resonance);
+            }
+        }
+    }
+
+    private static float Wrap(float phase) => phase >= 1f ? phase - MathF.Floor(phase) : phase;
+}
