@@ -7,16 +7,23 @@ internal sealed class AllpassFilter(int length)
     private readonly float[] _buffer = new float[length];
     private int _index;
 
-    public float Process(float input)
+    /// <summary>Filters the samples in place.</summary>
+    public void Process(Span<float> samples)
     {
-        var delayed = _buffer[_index];
-        var output = delayed - input;
-        _buffer[_index] = input + delayed * Feedback;
-        if (++_index == _buffer.Length)
+        var buffer = _buffer;
+        var index = _index;
+        for (var n = 0; n < samples.Length; n++)
         {
-            _index = 0;
+            var delayed = buffer[index];
+            var input = samples[n];
+            buffer[index] = input + delayed * Feedback;
+            samples[n] = delayed - input;
+            if (++index == buffer.Length)
+            {
+                index = 0;
+            }
         }
 
-        return output;
+        _index = index;
     }
 }

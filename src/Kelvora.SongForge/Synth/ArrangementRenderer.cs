@@ -10,9 +10,10 @@ public static class ArrangementRenderer
     private const float ReverbDamping = 0.35f;
 
     /// <summary>Renders and masters (normalised and limited, or scaled to its peak).</summary>
-    public static StereoBuffer Render(Arrangement arrangement)
+    public static StereoBuffer Render(Arrangement arrangement, CancellationToken cancellationToken = default)
     {
-        var buffer = RenderMix(arrangement);
+        var buffer = RenderMix(arrangement, cancellationToken);
+        cancellationToken.ThrowIfCancellationRequested();
         if (arrangement.Normalize)
         {
             MasterBus.Finish(buffer, arrangement.TargetRmsDb);
@@ -26,7 +27,7 @@ public static class ArrangementRenderer
     }
 
     /// <summary>The mix before the master bus: every voice, ducking, delay, reverb and the DC blocker.</summary>
-    public static StereoBuffer RenderMix(Arrangement arrangement)
+    public static StereoBuffer RenderMix(Arrangement arrangement, CancellationToken cancellationToken = default)
     {
         var rate = SynthVersion.SampleRate;
         var frames = Math.Max(1, (int)Math.Ceiling(arrangement.Length * rate));
@@ -79,6 +80,11 @@ public static class ArrangementRenderer
         for (var start = 0; start < frames; start += BlockFrames)
         {
             var count = Math.Min(BlockFrames, frames - start);
+            if ((start & 0xFFFF) == 0)
+            {
+                cancellationToken.ThrowIfCancellationRequested();
+            }
+
             while (nextEvent < events.Count && events[nextEvent].Frame < start + count)
             {
                 var (frame, t, i) = events[nextEvent++];

@@ -11,16 +11,28 @@ internal sealed class CombFilter(int length)
 
     public float Damping { get; set; }
 
-    public float Process(float input)
+    /// <summary>Filters <paramref name="input"/> and adds the result into <paramref name="output"/>.</summary>
+    public void Accumulate(ReadOnlySpan<float> input, Span<float> output)
     {
-        var output = _buffer[_index];
-        _store = output * (1f - Damping) + _store * Damping;
-        _buffer[_index] = input + _store * Feedback;
-        if (++_index == _buffer.Length)
+        var buffer = _buffer;
+        var index = _index;
+        var store = _store;
+        var damping = Damping;
+        var feedback = Feedback;
+        for (var n = 0; n < input.Length; n++)
         {
-            _index = 0;
+            var delayed = buffer[index];
+            store = delayed * (1f - damping) + store * damping;
+            buffer[index] = input[n] + store * feedback;
+            if (++index == buffer.Length)
+            {
+                index = 0;
+            }
+
+            output[n] += delayed;
         }
 
-        return output;
+        _index = index;
+        _store = store;
     }
 }

@@ -99,12 +99,22 @@ internal sealed class MelodicVoice : Voice
         var drive = patch.Drive;
         var driveIn = 1f + drive * 4f;
         var driveOut = drive > 0f ? 1f / Saturate(driveIn * 0.5f) * 0.5f : 1f;
-        var count = _oscillators.Length;
-        for (var n = 0; n < left.Length; n++)
+        Span<float> chunkLeft = stackalloc float[ControlInterval];
+        Span<float> chunkRight = stackalloc float[ControlInterval];
+        var done = 0;
+        while (done < left.Length)
         {
-            if (_position % ControlInterval == 0)
+            // Work in chunks that end on control-rate boundaries and on the note-off, so both land on exact samples.
+            var phase = _position % ControlInterval;
+            if (phase == 0)
             {
                 UpdateControl();
+            }
+
+            var count = Math.Min(ControlInterval - phase, left.Length - done);
+            if (_position < _gateSamples && _position + count > _gateSamples)
+            {
+                count = _gateSamples - _position;
             }
 
             if (_position == _gateSamples)
@@ -113,73 +123,99 @@ internal sealed class MelodicVoice : Voice
                 _filterEnv.Release();
             }
 
-            float sumL = 0f, sumR = 0f;
-            for (var i = 0; i < _fmCount; i++)
-            {
-                var mod = SineTable.Sin(_modulatorPhase[i]);
-                var s = SineTable.Sin(_carrierPhase[i] + _fmIndex * mod);
-                var inc = _noteHz * _frequencyScale * _ratios[i] / SynthVersion.SampleRate;
-                _carrierPhase[i] = Wrap(_carrierPhase[i] + inc);
-                _modulatorPhase[i] = Wrap(_modulatorPhase[i] + inc * patch.FmRatio);
-                sumL += s * _gainLeft[i];
-                sumR += s * _gainRight[i];
-            }
+            var l = chunkLeft[..count];
+            var r = chunkRight[..count];
+            l.Clear();
+            r.Clear();
+            RenderSources(l, r);
 
-            for (var i = _fmCount; i < count; i++)
+            for (var n = 0; n < count; n++)
             {
-                var s = _oscillators[i].Next();
-                sumL += s * _gainLeft[i];
-                sumR += s * _gainRight[i];
-            }
-
-            if (patch.SubLevel > 0f)
-            {
-                var s = _sub.Next() * patch.SubLevel;
-                sumL += s;
-                sumR += s;
-            }
-
-            if (patch.NoiseLevel > 0f)
-            {
-                var s = _noise.NextBipolar() * patch.NoiseLevel;
-                sumL += s;
-                sumR += s;
-            }
-
-            _filterLevel = _filterEnv.Next();
-            if (!_stereo)
-            {
-                var mono = (sumL + sumR) * 0.5f;
-                if (hasFilter)
+                _filterLevel = _filterEnv.Next();
+                var sumL = l[n];
+                var sumR = r[n];
+                if (!_stereo)
                 {
-                    mono = _filterLeft.LowPass(mono);
+                    var mono = (sumL + sumR) * 0.5f;
+                    if (hasFilter)
+                    {
+                        mono = _filterLeft.LowPass(mono);
+                    }
+
+                    sumL = sumR = mono;
+                }
+                else if (hasFilter)
+                {
+                    sumL = _filterLeft.LowPass(sumL);
+                    sumR = _filterRight.LowPass(sumR);
                 }
 
-                sumL = sumR = mono;
-            }
-            else if (hasFilter)
-            {
-                sumL = _filterLeft.LowPass(sumL);
-                sumR = _filterRight.LowPass(sumR);
+                if (drive > 0f)
+                {
+                    sumL = Saturate(sumL * driveIn) * driveOut;
+                    sumR = Saturate(sumR * driveIn) * driveOut;
+                }
+
+                var gain = _amp.Next() * _level;
+                left[done + n] += sumL * gain;
+                right[done + n] += sumR * gain;
+                if (_amp.IsDone)
+                {
+                    return false;
+                }
             }
 
-            if (drive > 0f)
-            {
-                sumL = Saturate(sumL * driveIn) * driveOut;
-                sumR = Saturate(sumR * driveIn) * driveOut;
-            }
-
-            var gain = _amp.Next() * _level;
-            left[n] += sumL * gain;
-            right[n] += sumR * gain;
-            _position++;
-            if (_amp.IsDone)
-            {
-                return false;
-            }
+            _position += count;
+            done += count;
         }
 
         return true;
+    }
+
+    private void RenderSources(Span<float> l, Span<float> r)
+    {
+        var patch = _patch;
+        for (var i = 0; i < _fmCount; i++)
+        {
+            var carrier = _carrierPhase[i];
+            var modulator = _modulatorPhase[i];
+            var inc = _noteHz * _frequencyScale * _ratios[i] / SynthVersion.SampleRate;
+            var modInc = inc * patch.FmRatio;
+            var index = _fmIndex;
+            var gl = _gainLeft[i];
+            var gr = _gainRight[i];
+            for (var n = 0; n < l.Length; n++)
+            {
+                var s = SineTable.Sin(carrier + index * SineTable.Sin(modulator));
+                carrier = Wrap(carrier + inc);
+                modulator = Wrap(modulator + modInc);
+                l[n] += s * gl;
+                r[n] += s * gr;
+            }
+
+            _carrierPhase[i] = carrier;
+            _modulatorPhase[i] = modulator;
+        }
+
+        for (var i = _fmCount; i < _oscillators.Length; i++)
+        {
+            _oscillators[i].Accumulate(l, r, _gainLeft[i], _gainRight[i]);
+        }
+
+        if (patch.SubLevel > 0f)
+        {
+            _sub.Accumulate(l, r, patch.SubLevel, patch.SubLevel);
+        }
+
+        if (patch.NoiseLevel > 0f)
+        {
+            for (var n = 0; n < l.Length; n++)
+            {
+                var s = _noise.NextBipolar() * patch.NoiseLevel;
+                l[n] += s;
+                r[n] += s;
+            }
+        }
     }
 
     private void UpdateControl()

@@ -18,7 +18,7 @@ public static class PatchLibrary
             new()
             {
                 Name = "supersaw", Wave1 = Waveform.Saw, Unison = 7, UnisonCents = 32, StereoWidth = 0.85f,
-                Cutoff = 2200, Resonance = 0.15f, FilterEnvOctaves = 1.6f, FilterEnv = new(0.004f, 0.35f, 0.35f, 0.25f),
+                Cutoff = 3400, Resonance = 0.15f, FilterEnvOctaves = 1.6f, FilterEnv = new(0.004f, 0.35f, 0.35f, 0.25f),
                 KeyTrack = 0.6f, Amp = new(0.006f, 0.3f, 0.8f, 0.22f), VibratoCents = 10, Gain = 0.55f,
             },
             new()
@@ -72,7 +72,7 @@ public static class PatchLibrary
             new()
             {
                 Name = "pad", Wave1 = Waveform.Saw, Unison = 5, UnisonCents = 24, StereoWidth = 1f,
-                Cutoff = 1100, Resonance = 0.1f, FilterEnvOctaves = 0.8f, FilterEnv = new(0.6f, 1.2f, 0.4f, 0.8f),
+                Cutoff = 1700, Resonance = 0.1f, FilterEnvOctaves = 0.8f, FilterEnv = new(0.6f, 1.2f, 0.4f, 0.8f),
                 KeyTrack = 0.3f, Amp = new(0.35f, 0.8f, 0.85f, 0.9f), VibratoCents = 4, VibratoRate = 0.5f, Gain = 0.32f,
             },
             new()

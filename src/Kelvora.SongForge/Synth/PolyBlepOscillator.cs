@@ -71,6 +71,39 @@ public struct PolyBlepOscillator
         return value;
     }
 
+    /// <summary>Adds the next samples, scaled per side, into <paramref name="left"/> and <paramref name="right"/>.</summary>
+    public void Accumulate(Span<float> left, Span<float> right, float gainLeft, float gainRight)
+    {
+        if (Waveform == Waveform.Saw)
+        {
+            // The saw is the workhorse of leads and pads: its own tight loop.
+            var p = _phase;
+            var dt = _increment;
+            for (var n = 0; n < left.Length; n++)
+            {
+                var value = 2f * p - 1f - Blep(p, dt);
+                p += dt;
+                if (p >= 1f)
+                {
+                    p -= 1f;
+                }
+
+                left[n] += value * gainLeft;
+                right[n] += value * gainRight;
+            }
+
+            _phase = p;
+            return;
+        }
+
+        for (var n = 0; n < left.Length; n++)
+        {
+            var value = Next();
+            left[n] += value * gainLeft;
+            right[n] += value * gainRight;
+        }
+    }
+
     private static float Blep(float t, float dt)
     {
         if (dt <= 0f)

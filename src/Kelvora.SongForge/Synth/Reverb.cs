@@ -33,24 +33,30 @@ internal sealed class Reverb
     /// <summary>Reverberates the mono send and adds the wet signal, scaled by <paramref name="level"/>, into the outputs.</summary>
     public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, float level)
     {
+        Span<float> input = stackalloc float[send.Length];
+        Span<float> wetLeft = stackalloc float[send.Length];
+        Span<float> wetRight = stackalloc float[send.Length];
         for (var n = 0; n < send.Length; n++)
         {
-            var input = send[n] * InputGain;
-            float l = 0f, r = 0f;
-            for (var i = 0; i < _combLeft.Length; i++)
-            {
-                l += _combLeft[i].Process(input);
-                r += _combRight[i].Process(input);
-            }
+            input[n] = send[n] * InputGain;
+        }
 
-            for (var i = 0; i < _allpassLeft.Length; i++)
-            {
-                l = _allpassLeft[i].Process(l);
-                r = _allpassRight[i].Process(r);
-            }
+        for (var i = 0; i < _combLeft.Length; i++)
+        {
+            _combLeft[i].Accumulate(input, wetLeft);
+            _combRight[i].Accumulate(input, wetRight);
+        }
 
-            left[n] += l * level;
-            right[n] += r * level;
+        for (var i = 0; i < _allpassLeft.Length; i++)
+        {
+            _allpassLeft[i].Process(wetLeft);
+            _allpassRight[i].Process(wetRight);
+        }
+
+        for (var n = 0; n < send.Length; n++)
+        {
+            left[n] += wetLeft[n] * level;
+            right[n] += wetRight[n] * level;
         }
     }
 }
