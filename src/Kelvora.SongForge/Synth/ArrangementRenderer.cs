@@ -88,7 +88,8 @@ public static class ArrangementRenderer
             while (nextEvent < events.Count && events[nextEvent].Frame < start + count)
             {
                 var (frame, t, i) = events[nextEvent++];
-                voices[t].Add(CreateVoice(tracks[t], tracks[t].Notes[i], frame - start, Seed(arrangement.Seed, t, i)));
+                var seedIndex = tracks[t].SeedCycle > 0 ? i % tracks[t].SeedCycle : i;
+                voices[t].Add(CreateVoice(tracks[t], tracks[t].Notes[i], frame - start, Seed(arrangement.Seed, t, seedIndex)));
             }
 
             var mixL = mixLeft.AsSpan(0, count);

@@ -13,8 +13,10 @@ public static class MasterBus
     /// <summary>No sample leaves the bus above this level; it leaves room for the codec's rounding under -1 dBFS.</summary>
     public const float CeilingDb = -1.5f;
 
-    private const int FadeInFrames = 64;
-    private const int FadeOutFrames = 2048;
+    private const int SongFadeInFrames = 64;
+    private const int EffectFadeInFrames = 8;
+    private const int SongFadeOutFrames = 2048;
+    private const int EffectFadeOutFrames = 64;
     private const int Passes = 4;
     private const float MaxGainDb = 30f;
 
@@ -44,7 +46,7 @@ public static class MasterBus
         }
 
         limiter.Process(buffer, DbToGain(gainDb), write: true, new LoudnessMeter());
-        FadeEdges(buffer);
+        FadeEdges(buffer, SongFadeInFrames, SongFadeOutFrames);
     }
 
     /// <summary>Scales a buffer so its peak sits at <paramref name="peakDb"/> (short effects, which need no limiter).</summary>
@@ -68,15 +70,15 @@ public static class MasterBus
             buffer.Right[i] *= gain;
         }
 
-        FadeEdges(buffer);
+        FadeEdges(buffer, EffectFadeInFrames, EffectFadeOutFrames);
     }
 
     internal static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 
-    private static void FadeEdges(StereoBuffer buffer)
+    private static void FadeEdges(StereoBuffer buffer, int fadeInFrames, int fadeOutFrames)
     {
         var frames = buffer.Frames;
-        var fadeIn = Math.Min(FadeInFrames, frames / 2);
+        var fadeIn = Math.Min(fadeInFrames, frames / 2);
         for (var i = 0; i < fadeIn; i++)
         {
             var g = (float)i / fadeIn;
@@ -84,7 +86,7 @@ public static class MasterBus
             buffer.Right[i] *= g;
         }
 
-        var fadeOut = Math.Min(FadeOutFrames, frames / 2);
+        var fadeOut = Math.Min(fadeOutFrames, frames / 2);
         for (var i = 0; i < fadeOut; i++)
         {
             var x = (float)i / fadeOut;

@@ -50,7 +50,10 @@ internal sealed class MelodicVoice : Voice
 
         var unison = Math.Max(1, patch.Unison);
         var layers = new List<(Waveform Wave, float Ratio, float Level, float Pan)>();
-        AddStack(layers, _fm ? Waveform.Sine : patch.Wave1, 1f, patch.Level1, unison, patch);
+        if (_fm || patch.Wave1 != Waveform.None)
+        {
+            AddStack(layers, _fm ? Waveform.Sine : patch.Wave1, 1f, patch.Level1, unison, patch);
+        }
         if (patch.Wave2 != Waveform.None)
         {
             AddStack(layers, patch.Wave2, MathF.Pow(2f, patch.Detune2 / 12f), patch.Level2, unison, patch);

@@ -29,6 +29,12 @@ public sealed class SynthTrack
     /// <summary>How deep the kick ducks this track, 0 (not at all) to 1.</summary>
     public float Duck { get; init; }
 
+    /// <summary>
+    /// When above zero, note <c>i</c> takes the noise and phase seed of note <c>i % SeedCycle</c>: a part
+    /// repeated pass after pass then sounds exactly the same in every pass (what seamless loops need).
+    /// </summary>
+    public int SeedCycle { get; init; }
+
     /// <summary>Whether this track's hits drive the ducking of the others.</summary>
     public bool IsSidechainSource { get; init; }
 }
