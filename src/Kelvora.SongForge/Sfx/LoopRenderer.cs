@@ -16,6 +16,17 @@ public static class LoopRenderer
     public static StereoBuffer Render(SongScore score, float targetRmsDb, CancellationToken cancellationToken = default)
     {
         var frames = FramesOf(score);
+        var rendered = RenderPasses(score, targetRmsDb, 3, cancellationToken);
+        var loop = new StereoBuffer(frames);
+        Array.Copy(rendered.Left, frames, loop.Left, 0, frames);
+        Array.Copy(rendered.Right, frames, loop.Right, 0, frames);
+        return loop;
+    }
+
+    /// <summary>The loop played <paramref name="passes"/> times in a row, mastered as one piece.</summary>
+    internal static StereoBuffer RenderPasses(SongScore score, float targetRmsDb, int passes, CancellationToken cancellationToken = default)
+    {
+        var frames = FramesOf(score);
         var pass = (double)frames / SynthVersion.SampleRate;
         var single = ScoreArranger.Arrange(score);
         var tracks = single.Tracks.Select(t => new SynthTrack
@@ -30,23 +41,19 @@ public static class LoopRenderer
             Duck = t.Duck,
             IsSidechainSource = t.IsSidechainSource,
             SeedCycle = t.Notes.Count,
-            Notes = [.. Enumerable.Range(0, 3).SelectMany(k => t.Notes.Select(n => n with { Start = n.Start + k * pass }))],
+            Notes = [.. Enumerable.Range(0, passes).SelectMany(k => t.Notes.Select(n => n with { Start = n.Start + k * pass }))],
         }).ToList();
 
-        var triple = new Arrangement
+        var repeated = new Arrangement
         {
             Tracks = tracks,
             Bpm = single.Bpm,
-            Length = 3 * pass,
+            Length = passes * pass,
             Seed = single.Seed,
             DelayBeats = single.DelayBeats,
             TargetRmsDb = targetRmsDb,
         };
 
-        var rendered = ArrangementRenderer.Render(triple, cancellationToken);
-        var loop = new StereoBuffer(frames);
-        Array.Copy(rendered.Left, frames, loop.Left, 0, frames);
-        Array.Copy(rendered.Right, frames, loop.Right, 0, frames);
-        return loop;
+        return ArrangementRenderer.Render(repeated, cancellationToken);
     }
 }
