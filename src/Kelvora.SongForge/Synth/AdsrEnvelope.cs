@@ -10,6 +10,8 @@ public struct AdsrEnvelope
     private readonly float _decayCoefficient;
     private readonly float _sustain;
     private readonly int _releaseSamples;
+    private readonly float _attackStep;
+    private readonly float _releaseStep;
     private int _stage; // 0 attack, 1 decay/sustain, 2 release, 3 done
     private int _position;
     private float _level;
@@ -22,6 +24,8 @@ public struct AdsrEnvelope
         _decayCoefficient = shape.Decay <= 0f ? 0f : MathF.Exp(-1f / (shape.Decay * rate / 4f));
         _sustain = Math.Clamp(shape.Sustain, 0f, 1f);
         _releaseSamples = Math.Max(1, (int)(MathF.Max(shape.Release, AdsrShape.MinRelease) * rate));
+        _attackStep = 1f / _attackSamples;
+        _releaseStep = 1f / _releaseSamples;
         _stage = 0;
         _position = 0;
         _level = 0f;
@@ -51,7 +55,7 @@ public struct AdsrEnvelope
         {
             case 0:
                 _position++;
-                _level = (float)_position / _attackSamples;
+                _level = _position * _attackStep;
                 if (_position >= _attackSamples)
                 {
                     _level = 1f;
@@ -64,7 +68,7 @@ public struct AdsrEnvelope
                 break;
             case 2:
                 _position++;
-                var x = 1f - (float)_position / _releaseSamples;
+                var x = 1f - _position * _releaseStep;
                 if (x <= 0f)
                 {
                     _level = 0f;

@@ -9,6 +9,9 @@ internal sealed class DrumVoice : Voice
 {
     private const float FadeSeconds = 0.004f;
 
+    /// <summary>Below this a part's envelope is inaudible and the part is no longer computed.</summary>
+    private const float Silent = 1e-5f;
+
     private static readonly float[] s_metalHz = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
 
     private readonly float _level;
@@ -223,86 +226,161 @@ internal sealed class DrumVoice : Voice
 
     protected override bool RenderSamples(Span<float> left, Span<float> right)
     {
-        var rate = (float)SynthVersion.SampleRate;
-        for (var n = 0; n < left.Length; n++)
+        Span<float> chunk = stackalloc float[64];
+        var done = 0;
+        while (done < left.Length && _position < _length)
         {
-            if (_position >= _length)
+            var count = Math.Min(Math.Min(chunk.Length, left.Length - done), _length - _position);
+            var samples = chunk[..count];
+            samples.Clear();
+            var noiseEnv = _noiseEnv;
+            AddTone(samples);
+            AddNoise(samples);
+            AddMetal(samples, noiseEnv);
+            AddClick(samples);
+            Finish(samples, left.Slice(done, count), right.Slice(done, count));
+            done += count;
+        }
+
+        return _position < _length;
+    }
+
+    private void AddTone(Span<float> samples)
+    {
+        if (_toneLevel <= 0f || _toneEnv < Silent)
+        {
+            return;
+        }
+
+        var rate = (float)SynthVersion.SampleRate;
+        float phase = _tonePhase, phase2 = _tone2Phase, sweep = _sweep, env = _toneEnv;
+        for (var n = 0; n < samples.Length; n++)
+        {
+            var hz = _toneEndHz + (_toneStartHz - _toneEndHz) * sweep;
+            sweep *= _sweepCoefficient;
+            var value = SineTable.Sin(phase) * _toneLevel;
+            phase += hz / rate;
+            if (phase >= 1f)
             {
-                return false;
+                phase -= 1f;
             }
 
-            var sample = 0f;
-            if (_toneLevel > 0f)
+            if (_tone2Level > 0f)
             {
-                var hz = _toneEndHz + (_toneStartHz - _toneEndHz) * _sweep;
-                _sweep *= _sweepCoefficient;
-                sample += SineTable.Sin(_tonePhase) * _toneEnv * _toneLevel;
-                _tonePhase += hz / rate;
-                if (_tonePhase >= 1f)
+                value += SineTable.Sin(phase2) * _tone2Level;
+                phase2 += hz * _tone2Ratio / rate;
+                if (phase2 >= 1f)
                 {
-                    _tonePhase -= 1f;
-                }
-
-                if (_tone2Level > 0f)
-                {
-                    sample += SineTable.Sin(_tone2Phase) * _toneEnv * _tone2Level;
-                    _tone2Phase += hz * _tone2Ratio / rate;
-                    if (_tone2Phase >= 1f)
-                    {
-                        _tone2Phase -= 1f;
-                    }
-                }
-
-                _toneEnv *= _toneDecayCoefficient;
-            }
-
-            if (_noiseLevel > 0f)
-            {
-                var raw = _rng.NextBipolar();
-                var filtered = _noiseMode switch
-                {
-                    0 => _noiseFilter.LowPass(raw),
-                    1 => _noiseFilter.BandPass(raw) * 2f,
-                    _ => _noiseFilter.HighPass(raw),
-                };
-                var env = _noiseEnv;
-                if (_bursts > 0 && _position < _bursts * _burstSamples)
-                {
-                    // A clap is a few quick slaps before the tail.
-                    var inBurst = _position % _burstSamples;
-                    env = MathF.Exp(-inBurst / (0.0035f * rate));
-                }
-
-                if (_position < _attackSamples)
-                {
-                    env *= (float)_position / _attackSamples;
-                }
-
-                sample += filtered * env * _noiseLevel;
-                if (_bursts == 0 || _position >= _bursts * _burstSamples)
-                {
-                    _noiseEnv *= _noiseDecayCoefficient;
+                    phase2 -= 1f;
                 }
             }
 
-            if (_metal.Length > 0)
-            {
-                var metal = 0f;
-                for (var i = 0; i < _metal.Length; i++)
-                {
-                    metal += _metal[i].Next();
-                }
+            samples[n] += value * env;
+            env *= _toneDecayCoefficient;
+        }
 
-                sample += _metalFilter.HighPass(metal * 0.2f) * _noiseEnv * _metalLevel;
+        (_tonePhase, _tone2Phase, _sweep, _toneEnv) = (phase, phase2, sweep, env);
+    }
+
+    private void AddNoise(Span<float> samples)
+    {
+        if (_noiseLevel <= 0f || _noiseEnv < Silent)
+        {
+            return;
+        }
+
+        var rng = _rng;
+        var filter = _noiseFilter;
+        var env = _noiseEnv;
+        var burstEnd = _bursts * _burstSamples;
+        var rate = (float)SynthVersion.SampleRate;
+        for (var n = 0; n < samples.Length; n++)
+        {
+            var position = _position + n;
+            var raw = rng.NextBipolar();
+            var filtered = _noiseMode switch
+            {
+                0 => filter.LowPass(raw),
+                1 => filter.BandPass(raw) * 2f,
+                _ => filter.HighPass(raw),
+            };
+            var level = env;
+            if (position < burstEnd)
+            {
+                // A clap is a few quick slaps before the tail.
+                level = MathF.Exp(-(position % _burstSamples) / (0.0035f * rate));
+            }
+            else
+            {
+                env *= _noiseDecayCoefficient;
             }
 
-            if (_clickLevel > 0f)
+            if (position < _attackSamples)
             {
-                sample += SineTable.Sin(_clickPhase) * _clickEnv * _clickLevel;
-                _clickPhase += _clickHz / rate;
-                _clickEnv *= _clickDecayCoefficient;
+                level *= (float)position / _attackSamples;
             }
 
+            samples[n] += filtered * level * _noiseLevel;
+        }
+
+        (_rng, _noiseFilter, _noiseEnv) = (rng, filter, env);
+    }
+
+    private void AddMetal(Span<float> samples, float noiseEnv)
+    {
+        // The metallic cluster shares the noise envelope (hats and cymbals).
+        if (_metal.Length == 0 || noiseEnv < Silent)
+        {
+            return;
+        }
+
+        Span<float> metal = stackalloc float[samples.Length];
+        metal.Clear();
+        for (var i = 0; i < _metal.Length; i++)
+        {
+            _metal[i].Accumulate(metal, metal, 0.1f, 0.1f);
+        }
+
+        var env = noiseEnv;
+        var filter = _metalFilter;
+        for (var n = 0; n < samples.Length; n++)
+        {
+            samples[n] += filter.HighPass(metal[n]) * env * _metalLevel;
+            env *= _noiseDecayCoefficient;
+        }
+
+        _metalFilter = filter;
+    }
+
+    private void AddClick(Span<float> samples)
+    {
+        if (_clickLevel <= 0f || _clickEnv < Silent)
+        {
+            return;
+        }
+
+        var rate = (float)SynthVersion.SampleRate;
+        float phase = _clickPhase, env = _clickEnv;
+        for (var n = 0; n < samples.Length; n++)
+        {
+            samples[n] += SineTable.Sin(phase) * env * _clickLevel;
+            phase += _clickHz / rate;
+            if (phase >= 1f)
+            {
+                phase -= 1f;
+            }
+
+            env *= _clickDecayCoefficient;
+        }
+
+        (_clickPhase, _clickEnv) = (phase, env);
+    }
+
+    private void Finish(Span<float> samples, Span<float> left, Span<float> right)
+    {
+        for (var n = 0; n < samples.Length; n++)
+        {
+            var sample = samples[n];
             if (_drive > 0f)
             {
                 sample = Saturate(sample * (1f + _drive * 2f));
@@ -324,7 +402,5 @@ internal sealed class DrumVoice : Voice
             right[n] += sample;
             _position++;
         }
-
-        return _position < _length;
     }
 }

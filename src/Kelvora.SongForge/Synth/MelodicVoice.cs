@@ -132,9 +132,15 @@ internal sealed class MelodicVoice : Voice
             r.Clear();
             RenderSources(l, r);
 
+            // The envelopes and filters live in locals for the chunk: the JIT keeps them off the heap.
+            var amp = _amp;
+            var filterEnv = _filterEnv;
+            var filterLeft = _filterLeft;
+            var filterRight = _filterRight;
+            var level = _level;
+            var finished = false;
             for (var n = 0; n < count; n++)
             {
-                _filterLevel = _filterEnv.Next();
                 var sumL = l[n];
                 var sumR = r[n];
                 if (!_stereo)
@@ -142,15 +148,15 @@ internal sealed class MelodicVoice : Voice
                     var mono = (sumL + sumR) * 0.5f;
                     if (hasFilter)
                     {
-                        mono = _filterLeft.LowPass(mono);
+                        mono = filterLeft.LowPass(mono);
                     }
 
                     sumL = sumR = mono;
                 }
                 else if (hasFilter)
                 {
-                    sumL = _filterLeft.LowPass(sumL);
-                    sumR = _filterRight.LowPass(sumR);
+                    sumL = filterLeft.LowPass(sumL);
+                    sumR = filterRight.LowPass(sumR);
                 }
 
                 if (drive > 0f)
@@ -159,13 +165,24 @@ internal sealed class MelodicVoice : Voice
                     sumR = Saturate(sumR * driveIn) * driveOut;
                 }
 
-                var gain = _amp.Next() * _level;
+                var gain = amp.Next() * level;
                 left[done + n] += sumL * gain;
                 right[done + n] += sumR * gain;
-                if (_amp.IsDone)
+                _filterLevel = filterEnv.Next();
+                if (amp.IsDone)
                 {
-                    return false;
+                    finished = true;
+                    break;
                 }
+            }
+
+            _amp = amp;
+            _filterEnv = filterEnv;
+            _filterLeft = filterLeft;
+            _filterRight = filterRight;
+            if (finished)
+            {
+                return false;
             }
 
             _position += count;

@@ -96,6 +96,30 @@ public struct PolyBlepOscillator
             return;
         }
 
+        if (Waveform == Waveform.Square)
+        {
+            var p = _phase;
+            var dt = _increment;
+            for (var n = 0; n < left.Length; n++)
+            {
+                var value = p < 0.5f ? 1f : -1f;
+                value += Blep(p, dt);
+                var shifted = p < 0.5f ? p + 0.5f : p - 0.5f;
+                value -= Blep(shifted, dt);
+                p += dt;
+                if (p >= 1f)
+                {
+                    p -= 1f;
+                }
+
+                left[n] += value * gainLeft;
+                right[n] += value * gainRight;
+            }
+
+            _phase = p;
+            return;
+        }
+
         for (var n = 0; n < left.Length; n++)
         {
             var value = Next();
