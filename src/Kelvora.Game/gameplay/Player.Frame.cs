@@ -1,0 +1,180 @@
+using Kelvora.Engine;
+using Kelvora.Game.Data;
+
+namespace Kelvora.GamePlay;
+
+/// <summary>The player's work in every frame of a running song: keys, judging engaged lanes, auto play.</summary>
+public sealed partial class Player
+{
+    /// <summary>A hold piece is played once it has come this far past the receptor line.</summary>
+    private const float HoldPlayDepth = 0.25f;
+
+    protected override void Update()
+    {
+        var song = Song.instance;
+        if (song is null || !song.songSetupDone || !song.songStarted || song.isDead)
+        {
+            return;
+        }
+
+        var input = Engine.Input;
+        for (var lane = 0; lane < 4; lane++)
+        {
+            note = CurrentNote(song, lane);
+            var key = primaryKeyCodes[lane];
+            var wentDown = input.GetKeyDown(key);
+            var wentUp = input.GetKeyUp(key);
+            var pressTime = float.NaN;
+            if (wentDown)
+            {
+                ClickDownFromKey(lane);
+                pressTime = SongTimeOf(song, input.GetKeyDownTime(key));
+            }
+            else if (input.GetKey(key) && Exists(note) && note!.isDestroyNote)
+            {
+                // Held on: press again only for a note that is there to be hit.
+                ClickDownFromKey(lane);
+            }
+
+            // A tap shorter than a frame is judged before it is let go.
+            var releaseNow = wentUp && !input.GetKey(key);
+            if (releaseNow && !wentDown)
+            {
+                btnClick[lane]?.ClickUp();
+                if (btnClick[lane] is null)
+                {
+                    ClickUp(lane);
+                }
+            }
+
+            if (isClick[lane] && arrNoteClick[lane] == lane)
+            {
+                song.judgeAtMilliseconds = pressTime;
+                JudgePress(song, lane, strayAllowed: !_keyPress[lane] || wentDown);
+                song.judgeAtMilliseconds = float.NaN;
+            }
+
+            if (releaseNow && wentDown)
+            {
+                ClickUp(lane);
+            }
+
+            AutoPlay(song, lane);
+        }
+    }
+
+    private void ClickDownFromKey(int lane)
+    {
+        if (btnClick[lane] is { } button)
+        {
+            button.ClickDown();
+        }
+        else
+        {
+            ClickDown(lane);
+        }
+
+        _keyPress[lane] = true;
+    }
+
+    /// <summary>The song-clock time of an engine-clock moment in this frame.</summary>
+    private float SongTimeOf(Song song, double engineTime)
+    {
+        var lag = Engine.Clock.RealtimeSinceStartup - engineTime;
+        return (float)(song.stopwatch.ElapsedMilliseconds - (Math.Max(0.0, lag) * 1000.0));
+    }
+
+    private void JudgePress(Song song, int lane, bool strayAllowed)
+    {
+        var current = note;
+        var inZone = Exists(current) && current!.isDestroyNote;
+        if (!inZone)
+        {
+            if (Exists(current) && current!.susNote)
+            {
+                return;
+            }
+
+            if (!strayAllowed)
+            {
+                return;
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                if (isMissHit[i])
+                {
+                    continue;
+                }
+
+                isMissHit[i] = true;
+                if (isClick[i])
+                {
+                    Kelvora.Engine.Logging.Debug.Log("Stray press on lane " + i + " costs a miss.");
+                    song.NoteMiss(current);
+                }
+            }
+
+            return;
+        }
+
+        var n = current!;
+        if (n.susNote)
+        {
+            var list = song.player1NotesObjects[indexTypeNote];
+            foreach (var entry in list)
+            {
+                entry.ChangeSpriteClick(true);
+                if (entry.lastSusNote)
+                {
+                    break;
+                }
+            }
+
+            if (n.lastSusNote)
+            {
+                isMissHit[0] = isMissHit[1] = isMissHit[2] = isMissHit[3] = true;
+            }
+
+            SetEngagedHighlights(true);
+        }
+        else
+        {
+            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote);
+            return;
+        }
+
+        if (n.HeightAt((float)song.stopwatch.ElapsedMilliseconds) <= song.LineHeight - HoldPlayDepth)
+        {
+            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote);
+            SetEngagedHighlights(false);
+        }
+    }
+
+    private void AutoPlay(Song song, int lane)
+    {
+        var current = note;
+        if (!Exists(current) || !current!.isDestroyNote || current.Height > song.LineHeight || !VariableSystem.AutoPlay)
+        {
+            return;
+        }
+
+        typeClick = lane;
+        SetAllHighlights(true);
+        if (current.susNote)
+        {
+            var list = song.player1NotesObjects[lane];
+            foreach (var entry in list)
+            {
+                entry.ChangeSpriteClick(true);
+                if (entry.lastSusNote)
+                {
+                    break;
+                }
+            }
+        }
+
+        song.AnimateNote(1, lane, "auto", current.susNote && !current.lastSusNote);
+        song.NoteHit(current, _hitCallback, song.countEnemyNote, null);
+    }
+}

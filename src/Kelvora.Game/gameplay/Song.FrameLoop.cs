@@ -1,0 +1,256 @@
+using Kelvora.Engine;
+using Kelvora.Engine.Tweening;
+using Kelvora.Game.Data;
+
+namespace Kelvora.GamePlay;
+
+/// <summary>The conductor's work in every frame: generation, beats, health, the health bar and the end checks.</summary>
+public sealed partial class Song
+{
+    /// <summary>How long after the music stops the win is decided.</summary>
+    public const float EndCheckDelay = 1.75f;
+
+    private const float IconBarHalfWidth = 160f;
+
+    // Game-time moments of the end checks still to run: one is scheduled every frame of a running song.
+    private readonly Queue<double> _pendingEndChecks = new(256);
+    private bool _winFlowDone;
+    private Tween _iconBump;
+    private Action<float>? _iconBumpStep;
+    private Action? _iconBumpDone;
+
+    protected override void Update()
+    {
+        if (IE_MoveCam is { IsFinished: false } && VariableSystem.IsStartNote)
+        {
+            StopCoroutine(IE_MoveCam);
+            IE_MoveCam = null;
+        }
+
+        var dt = Time.DeltaTime;
+        if (songSetupDone)
+        {
+            for (var i = 0; i < _noteBehaviours.Count; i++)
+            {
+                if (_noteBehaviours[i].count < 1)
+                {
+                    _noteBehaviours[i].GenerateNote();
+                }
+            }
+
+            if (songStarted && IsMusicPlaying)
+            {
+                var music = musicSources[0];
+                ShowSongDuration(music.ClipLength - music.Time, separator: " : ");
+                CountBeat();
+            }
+
+            KeepHealthInRange();
+            ShowHealthBar();
+            _pendingEndChecks.Enqueue(Engine.Clock.Time + EndCheckDelay);
+        }
+        else
+        {
+            _bfRandomDanceTimer -= dt;
+            _enemyRandomDanceTimer -= dt;
+            if (_bfRandomDanceTimer <= 0f)
+            {
+                BoyfriendPlayAnimation(_missRandom.Next(4), true);
+                _bfRandomDanceTimer = 0.5f + (2.5f * (float)_missRandom.NextDouble());
+            }
+
+            if (_enemyRandomDanceTimer <= 0f)
+            {
+                EnemyPlayAnimation(_missRandom.Next(4), false);
+                _enemyRandomDanceTimer = 0.5f + (2.5f * (float)_missRandom.NextDouble());
+            }
+        }
+
+        if (ratingLayerTimer > 0f)
+        {
+            ratingLayerTimer -= dt;
+            if (ratingLayerTimer < 0f)
+            {
+                _currentRatingLayer = 0;
+            }
+        }
+
+        _currentEnemyIdleTimer -= dt;
+        _currentBoyfriendIdleTimer -= dt;
+        RunDueEndChecks();
+    }
+
+    protected override void OnDisable() => _pendingEndChecks.Clear();
+
+    private void CountBeat()
+    {
+        if (beatStopwatch is null || beatStopwatch.Elapsed < beatsPerSecond)
+        {
+            return;
+        }
+
+        beatStopwatch.Restart();
+        currentBeat++;
+        if (currentBeat % 2 == 0)
+        {
+            if (_currentBoyfriendIdleTimer <= 0f)
+            {
+                BoyfriendIdle();
+            }
+
+            if (_currentEnemyIdleTimer <= 0f)
+            {
+                EnemyIdle();
+            }
+        }
+
+        if (OptionsV2.LiteMode)
+        {
+            return;
+        }
+
+        if (!_portraitsZooming)
+        {
+            _portraitsZooming = true;
+            _iconBumpStep ??= SetIconScale;
+            _iconBumpDone ??= () => _portraitsZooming = false;
+            _iconBump = Engine.Tweens.Value(1.25f, 1f, 0.15f, _iconBumpStep).SetGroup(TweenGroup.Values).OnComplete(_iconBumpDone);
+        }
+
+        if (currentBeat % 4 == 0)
+        {
+            if (gamePlayCamera is not null)
+            {
+                gamePlayCamera.OrthographicSize = _defaultZoom - 0.1f;
+                gamePlayCamera.DOOrthoSize(_defaultZoom, beatZoomTime);
+            }
+
+            if (mainCamera is not null)
+            {
+                mainCamera.OrthographicSize = defaultGameZoom - 0.1f;
+                mainCamera.DOOrthoSize(defaultGameZoom, beatZoomTime);
+            }
+        }
+    }
+
+    private void SetIconScale(float v)
+    {
+        var scale = new System.Numerics.Vector3(v, v, 1f);
+        if (boyfriendHealthIcon is not null)
+        {
+            boyfriendHealthIcon.Transform.LocalScale = scale;
+        }
+
+        if (enemyHealthIcon is not null)
+        {
+            enemyHealthIcon.Transform.LocalScale = scale;
+        }
+    }
+
+    private void KeepHealthInRange()
+    {
+        if (health > MAXHealth)
+        {
+            health = MAXHealth;
+        }
+
+        if (health > 0f)
+        {
+            return;
+        }
+
+        health = 0f;
+        if (!isDead)
+        {
+            StartDeath();
+        }
+        else if (!respawning && Engine.Input.GetKeyDown(Player.pauseKey))
+        {
+            ConfirmRestart();
+        }
+    }
+
+    private void ShowHealthBar()
+    {
+        var h = health / MAXHealth;
+        if (boyfriendHealthBar is not null)
+        {
+            boyfriendHealthBar.FillAmount = h;
+        }
+
+        if (enemyHealthBar is not null)
+        {
+            enemyHealthBar.FillAmount = 1f - h;
+        }
+
+        var b = (h * 2f * IconBarHalfWidth) - IconBarHalfWidth;
+        if (enemyHealthIconRect is not null)
+        {
+            enemyHealthIconRect.AnchoredPosition = enemyHealthIconRect.AnchoredPosition with { X = -40f - b };
+        }
+
+        if (boyfriendHealthIconRect is not null)
+        {
+            boyfriendHealthIconRect.AnchoredPosition = boyfriendHealthIconRect.AnchoredPosition with { X = 40f - b };
+        }
+    }
+
+    private void RunDueEndChecks()
+    {
+        var now = Engine.Clock.Time;
+        while (_pendingEndChecks.Count > 0 && _pendingEndChecks.Peek() <= now + 1e-9)
+        {
+            _pendingEndChecks.Dequeue();
+            CheckEnd();
+        }
+    }
+
+    /// <summary>One scheduled end check: the win once the music has run out with the player alive and nothing paused.</summary>
+    private void CheckEnd()
+    {
+        var pausePanelShown = UIGameplayManager.instance?.IsPausePanelShown ?? false;
+        var musicOver = songStarted && !IsMusicPlaying && !isDead && !respawning && !pausePanelShown && !isPause;
+        if (musicOver || (isHackWin && !_winFlowDone))
+        {
+            if (_winFlowDone)
+            {
+                return;
+            }
+
+            WinFlow();
+        }
+    }
+
+    /// <summary>Stops both clocks and pauses the music; the pause panel resumes it.</summary>
+    public void PauseSong()
+    {
+        if (beatStopwatch is null)
+        {
+            return;
+        }
+
+        isPause = true;
+        stopwatch.Stop();
+        beatStopwatch.Stop();
+        foreach (var source in musicSources)
+        {
+            source.Pause();
+        }
+    }
+
+    /// <summary>Resumes a paused song: both clocks go on and the music continues.</summary>
+    public void ResumeSong()
+    {
+        stopwatch.Start();
+        beatStopwatch?.Start();
+        foreach (var source in musicSources)
+        {
+            source.UnPause();
+        }
+
+        isPause = false;
+    }
+
+    /// <summary>Closes the application.</summary>
+    public void QuitGame() => Engine.Quit();
+}

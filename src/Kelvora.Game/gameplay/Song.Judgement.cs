@@ -1,0 +1,224 @@
+using System.Numerics;
+using Kelvora.Engine;
+using Kelvora.Engine.Rendering;
+using Kelvora.Game.Data;
+
+namespace Kelvora.GamePlay;
+
+/// <summary>What a hit or a miss does: rating, health, combo, score, tallies and the rating sprite.</summary>
+public sealed partial class Song
+{
+    /// <summary>
+    /// Song time (ms) at which the next hit is judged; NaN judges at the frame's song time. The player sets it to
+    /// the moment a key went down, so a press is rated where the note was when it was pressed.
+    /// </summary>
+    public float judgeAtMilliseconds = float.NaN;
+
+    private bool _startNoteWritten;
+    private Random _missRandom = new(1);
+
+    /// <summary>Rates a played note of either side and applies it; the note goes back to its pool.</summary>
+    public void NoteHit(NoteObject? note, Action? callback, Action? callbackEnemy, Action<int>? callbackResetArrNote)
+    {
+        if (note is null || note.dummyNote)
+        {
+            return;
+        }
+
+        if (!_startNoteWritten)
+        {
+            VariableSystem.IsStartNote = true;
+            _startNoteWritten = true;
+        }
+
+        var lane = note.type;
+        if (note.mustHit)
+        {
+            BoyfriendPlayAnimation(lane, true);
+        }
+        else
+        {
+            EnemyPlayAnimation(lane, false);
+        }
+
+        SetCameraFocus(note.layer == 1);
+
+        var songTime = float.IsNaN(judgeAtMilliseconds) ? (float)stopwatch.ElapsedMilliseconds : judgeAtMilliseconds;
+        var rating = Judgement.RatingFromHeights(note.HeightAt(songTime), LineHeight);
+        var player = note.mustHit ? 1 : 2;
+        var stat = note.mustHit ? playerOneStats : playerTwoStats;
+
+        if (!note.susNote)
+        {
+            stat.totalNoteHits++;
+            if (note.mustHit)
+            {
+                ShowRating(lane, rating);
+            }
+            else if (OptionsV2.LiteMode && liteRatingObjectP2 is not null)
+            {
+                var p = liteRatingObjectP2.Transform.LocalPosition;
+                liteRatingObjectP2.Transform.LocalPosition = p with { Y = RatingHeight };
+            }
+
+            health += Judgement.HealthChange(rating, note.mustHit);
+            if (rating == Rating.Shit)
+            {
+                stat.currentCombo = 0;
+                stat.totalShits++;
+            }
+            else
+            {
+                stat.currentCombo++;
+                Tally(stat, rating);
+            }
+
+            stat.currentScore += ActionHelper.GetScorePlus(rating, player, typePlay);
+            stat.highestCombo = Math.Max(stat.highestCombo, stat.currentCombo);
+            stat.hitNotes++;
+            _currentRatingLayer++;
+            ratingLayerTimer = _ratingLayerDefaultTime;
+            UpdateScoringInfo();
+            if (health <= 0f && (!note.mustHit || VariableSystem.NoDie))
+            {
+                health = 1f;
+            }
+        }
+        else
+        {
+            UpdateScoringInfo();
+            if (health <= 0f && (!note.mustHit || VariableSystem.NoDie))
+            {
+                health = 1f;
+            }
+
+            if (note.mustHit)
+            {
+                playerOneStats.currentScore += ActionHelper.GetScorePlus(rating, 1, typePlay);
+                Tally(playerOneStats, rating);
+            }
+        }
+
+        NoteJudged?.Invoke(new JudgedNote(songTime, note.strumTime, note.mustHit, lane, note.susNote, rating));
+
+        if (note.mustHit)
+        {
+            callback?.Invoke();
+            if ((!note.susNote || note.lastSusNote) && !note.isBeginNote)
+            {
+                callbackResetArrNote?.Invoke(lane);
+            }
+
+            isActionNotePlayerHit = true;
+            player1NotesObjects[lane].Remove(note);
+            VariableSystem.MaxScore += 1;
+        }
+        else
+        {
+            isActionNoteEnemyHit = true;
+            callbackEnemy?.Invoke();
+            player2NotesObjects[lane].Remove(note);
+        }
+
+        ReleaseNote(note);
+    }
+
+    /// <summary>Charges a miss for one of the player's notes (or a stray press).</summary>
+    public void NoteMiss(NoteObject? note)
+    {
+        if (note is null)
+        {
+            return;
+        }
+
+        var songTime = (float)stopwatch.ElapsedMilliseconds;
+        if (note.susNote)
+        {
+            playerOneStats.currentCombo = 0;
+            BoyfriendIdle();
+            NoteJudged?.Invoke(new JudgedNote(songTime, note.strumTime, true, note.type, true, null));
+            return;
+        }
+
+        if (noteMissClip.Length > 0)
+        {
+            var clip = noteMissClip[_missRandom.Next(noteMissClip.Length)];
+            if (clip is not null)
+            {
+                oopsSource?.PlayOneShot(clip);
+            }
+        }
+
+        BoyfriendPlayAnimation(note.type, false);
+        health -= Judgement.MissHealth;
+        playerOneStats.currentScore = Math.Max(0, playerOneStats.currentScore - (10 + ActionHelper.GetScorePlus(typePlay)));
+        playerOneStats.currentCombo = 0;
+        playerOneStats.missedHits++;
+        playerOneStats.totalNoteHits++;
+        UpdateScoringInfo();
+        if (health <= 0f)
+        {
+            health = VariableSystem.NoDie ? 1f : 0f;
+        }
+
+        isActionNoteEnemyHit = true;
+        NoteJudged?.Invoke(new JudgedNote(songTime, note.dummyNote ? songTime : note.strumTime, true, note.type, false, null));
+    }
+
+    /// <summary>The lane's receptor shows its pressed or its normal sprite.</summary>
+    public void AnimateNote(int player, int lane, string animName, bool isStateAnim)
+    {
+        _ = player;
+        _ = animName;
+        if ((uint)lane >= 4 || player1NoteSprites[lane] is not { } receptor)
+        {
+            return;
+        }
+
+        receptor.Sprite = isStateAnim ? player1NoteSpritesPress[lane] : player1NoteSpritesNormal[lane];
+    }
+
+    /// <summary>Height of the rating words in lane space.</summary>
+    private static float RatingHeight => OptionsV2.Downscroll ? 6f : 1f;
+
+    private void ShowRating(int lane, Rating rating)
+    {
+        var obj = TakeRating();
+        if (obj is null)
+        {
+            return;
+        }
+
+        obj.Transform.LocalPosition = new Vector3(LaneAnchor(lane).LocalPosition.X, RatingHeight, 0f);
+        var ro = obj.GetComponent<RatingObject>();
+        if (ro?.sprite is { } renderer)
+        {
+            renderer.Sprite = rating switch
+            {
+                Rating.Sick => sickSprite,
+                Rating.Good => goodSprite,
+                Rating.Bad => badSprite,
+                _ => shitSprite,
+            };
+            renderer.SortingOrder = _currentRatingLayer + 1;
+        }
+
+        ro?.Show();
+    }
+
+    private static void Tally(PlayerStat stat, Rating rating)
+    {
+        switch (rating)
+        {
+            case Rating.Sick:
+                stat.totalSicks++;
+                break;
+            case Rating.Good:
+                stat.totalGoods++;
+                break;
+            case Rating.Bad:
+                stat.totalBads++;
+                break;
+        }
+    }
+}

@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvora.Engine;
+using Kelvora.Engine.Localization;
+using Kelvora.Engine.Logging;
+using Kelvora.Engine.Tweening;
+using Kelvora.Engine.UI;
+using Kelvora.Game.Data;
+
+namespace Kelvora.GamePlay;
+
+/// <summary>Set-up of a play: the selection, receptors, title, chart, intro and the two delayed starts.</summary>
+public sealed partial class Song
+{
+    /// <summary>Where the scrolling title starts, in anchored units.</summary>
+    private const float TitleScrollStart = 149f;
+
+    protected override void Start()
+    {
+        VariableSystem.IsStartNote = false;
+        nameSong = VariableSystem.NameSong;
+        idTab = VariableSystem.IdTabSelected;
+        currentSong = VariableSystem.CurrentSong;
+        currentWeek = VariableSystem.CurrentWeek;
+        idSong = VariableSystem.IDSong;
+        typePlay = VariableSystem.TypePlay;
+        typeMode = VariableSystem.TypeMode;
+        idBoss = VariableSystem.IdBoss;
+
+        LayoutReceptors();
+        ShowSongTitle();
+
+        var ui = UIGameplayManager.instance;
+        if (ui?.btnPause is { } pause)
+        {
+            pause.Interactable = false;
+        }
+
+        ui?.HideShowPanelInforSong(true);
+
+        musicClip = DataSong.GetSongByID(idSong);
+        inputChart = GameplayLaunch.Current?.ChartOverride ?? DataSong.GetJsonFile(idSong, typePlay);
+
+        if (battleCanvas is not null)
+        {
+            battleCanvas.GameObject.SetActive(true);
+        }
+
+        _defaultZoom = gamePlayCamera?.OrthographicSize ?? 5f;
+        UpdateScoringInfo();
+        OptionsV2.SongDuration = true;
+        Player.twoPlayers = false;
+        Player.playAsEnemy = false;
+        currentBeat = 0;
+        _currentRatingLayer = 0;
+        GenerateSong();
+    }
+
+    /// <summary>Starts the same song again from the intro.</summary>
+    public void PlaySong()
+    {
+        currentBeat = 0;
+        _currentRatingLayer = 0;
+        GenerateSong();
+    }
+
+    /// <summary>Scales the receptors to the screen's shape and spreads the lanes.</summary>
+    public void LayoutReceptors()
+    {
+        var wide = UIGameplayManager.GetAspectCamera() > 0.5f;
+        var scale = wide ? 0.8f : 0.65f;
+        ReadOnlySpan<float> xs = wide ? [-2f, -0.65f, 0.65f, 2f] : [-1.75f, -0.55f, 0.55f, 1.75f];
+        var height = player1Left.LocalPosition.Y;
+        Span<Transform> anchors = [player1Left, player1Down, player1Up, player1Right];
+        for (var lane = 0; lane < 4; lane++)
+        {
+            anchors[lane].LocalPosition = new Vector3(xs[lane], height, 0f);
+            if (player1NoteSprites[lane] is { } receptor)
+            {
+                receptor.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                var p = receptor.Transform.LocalPosition;
+                receptor.Transform.LocalPosition = new Vector3(xs[lane], p.Y, p.Z);
+            }
+        }
+    }
+
+    private void ShowSongTitle()
+    {
+        if (txtNameSong is not null)
+        {
+            txtNameSong.Value = nameSong.ToUpperInvariant();
+        }
+
+        if (txtDifficul is not null)
+        {
+            txtDifficul.Value = ActionHelper.GetLocalizeTypePlay(typePlay);
+        }
+
+        StartCoroutine(ActionHelper.StartAction(ScrollTitleWhenTooLong, 1f));
+    }
+
+    /// <summary>A title too wide for its frame runs across it, again and again.</summary>
+    private void ScrollTitleWhenTooLong()
+    {
+        if (rectFrameSong is null || rectTxtNameSong is null || txtNameSong is null)
+        {
+            return;
+        }
+
+        var textWidth = MathF.Max(rectTxtNameSong.Size.X, txtNameSong.WidestLine);
+        if (MathF.Abs(rectFrameSong.Size.X) >= (textWidth / 2f) - 20f)
+        {
+            return;
+        }
+
+        rectTxtNameSong.SizeDelta = rectTxtNameSong.SizeDelta with { X = textWidth };
+        rectTxtNameSong.AnchoredPosition = rectTxtNameSong.AnchoredPosition with { X = TitleScrollStart };
+        rectTxtNameSong.DOAnchorPosX(-textWidth, 4f).SetEase(Ease.Linear).SetDelay(1f).SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>Builds the chart, resets the lanes and plays the intro; the song clock starts after it.</summary>
+    public void GenerateSong()
+    {
+        health = 100f;
+        if (inputChart is null)
+        {
+            Debug.LogError($"The song '{nameSong}' has no {typePlay} chart; it cannot start.");
+            return;
+        }
+
+        try
+        {
+            _song = new KLVSong(inputChart);
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or System.Text.Json.JsonException)
+        {
+            Debug.LogError($"The chart '{inputChart.Name}' of '{nameSong}' did not load ({ex.Message}); the song cannot start.");
+            _song = null;
+            return;
+        }
+
+        var bpm = (float)_song.Bpm;
+        beatsPerSecond = 60f / bpm;
+        stepCrochet = 60f / bpm * 1000f * 0.25f;
+
+        ClearLanes();
+
+        // A restart builds the notes afresh; keeping the old list would play every note twice.
+        _noteBehaviours.Clear();
+        foreach (var section in _song.Sections)
+        {
+            foreach (var note in section.Notes)
+            {
+                _noteBehaviours.Add(new NoteBehaviour(section, note));
+            }
+        }
+
+        songStarted = songSetupDone = false;
+        stopwatch = new EngineStopwatch(Engine.Clock);
+        _winFlowDone = false;
+        isHackWin = false;
+        _pendingEndChecks.Clear();
+        if (isDead)
+        {
+            isDead = respawning = false;
+            if (deadCamera is not null)
+            {
+                deadCamera.Enabled = false;
+            }
+        }
+
+        if (OptionsV2.SongDuration)
+        {
+            ShowSongDuration(musicClip?.Length ?? 0f, separator: ":");
+        }
+
+        if (musicSources.Length > 0)
+        {
+            musicSources[0].Loop = false;
+            musicSources[0].Stop();
+        }
+
+        var introLength = startSound?.Length ?? 0f;
+        if (startSound is not null)
+        {
+            soundSource?.PlayOneShot(startSound);
+        }
+
+        StartCoroutine(ActionHelper.StartAction(SongStart, introLength));
+    }
+
+    /// <summary>After the intro: the song clock starts, then after the song's delays the notes and the music.</summary>
+    public void SongStart()
+    {
+        stopwatch.Start();
+        IE_MoveCam = StartCoroutine(IE_MoveCamRandom());
+        if (musicSources.Length > 0)
+        {
+            musicSources[0].Clip = musicClip;
+        }
+
+        SetButtonsInteractable(false);
+        var timeDelayMusic = DataSong.GetTimeDelayMusic(idSong, typePlay);
+        var timeDelayNote = DataSong.GetTimeDelayNote(idSong, typePlay);
+        StartCoroutine(ActionHelper.StartAction(
+            () =>
+            {
+                beatStopwatch = new EngineStopwatch(Engine.Clock);
+                beatStopwatch.Start();
+                stopwatch.Restart();
+                if (timeDelayNote >= timeDelayMusic)
+                {
+                    songSetupDone = songStarted = true;
+                }
+            },
+            timeDelayNote));
+        StartCoroutine(ActionHelper.StartAction(
+            () =>
+            {
+                if (timeDelayNote < timeDelayMusic)
+                {
+                    songSetupDone = songStarted = true;
+                }
+
+                foreach (var source in musicSources)
+                {
+                    source.Play();
+                }
+
+                SetButtonsInteractable(true);
+            },
+            timeDelayMusic));
+    }
+
+    private static void SetButtonsInteractable(bool value)
+    {
+        var ui = UIGameplayManager.instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (ui.btnPause is not null)
+        {
+            ui.btnPause.Interactable = value;
+        }
+
+        if (ui.btnHackWin is not null)
+        {
+            ui.btnHackWin.Interactable = value;
+        }
+    }
+
+    /// <summary>Empties both sides' lanes and takes every note back into its pool.</summary>
+    private void ClearLanes()
+    {
+        foreach (var lane in player1NotesObjects)
+        {
+            lane.Clear();
+        }
+
+        foreach (var lane in player2NotesObjects)
+        {
+            lane.Clear();
+        }
+
+        leftNotesPool?.ReleaseAll();
+        downNotesPool?.ReleaseAll();
+        upNotesPool?.ReleaseAll();
+        rightNotesPool?.ReleaseAll();
+        holdNotesPool?.ReleaseAll();
+        player1NotesObjects = NewLanes();
+        player2NotesObjects = NewLanes();
+    }
+
+    private int _shownDurationSeconds = -1;
+
+    /// <summary>Remaining time of the music as minutes and two-digit seconds; rebuilt only when a second changes.</summary>
+    private void ShowSongDuration(float remaining, string separator)
+    {
+        if (songDurationText is null)
+        {
+            return;
+        }
+
+        var whole = (int)MathF.Max(0f, remaining);
+        if (whole == _shownDurationSeconds && ReferenceEquals(separator, _shownSeparator))
+        {
+            return;
+        }
+
+        _shownDurationSeconds = whole;
+        _shownSeparator = separator;
+        var minutes = (int)(remaining / 60f % 60f);
+        var seconds = (int)(remaining % 60f);
+        songDurationText.Value = minutes.ToString(CultureInfo.InvariantCulture) + separator + seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private string? _shownSeparator;
+
+    /// <summary>Score and miss counters.</summary>
+    public void UpdateScoringInfo()
+    {
+        if (playerOneScoringText is not null)
+        {
+            playerOneScoringText.Value = Localize.Term("Score").ToUpperInvariant() + ": " + playerOneStats.currentScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (playerOneMissText is not null)
+        {
+            playerOneMissText.Value = Localize.Term("MISS").ToUpperInvariant() + ": " + playerOneStats.missedHits.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
