@@ -113,7 +113,16 @@ public sealed class NoteObject : Behaviour
             Transform.LocalScale = new Vector3(w, (float)(q * 1.84 * -0.62 * holdArtScale), 1f);
             _sprite.Sprite = mustHit ? sprHold[type] : sprHoldEnemy[type];
         }
+
+        // The hit zone is the piece's spot, not its drawn length: its box keeps the head's height whatever the stretch.
+        if (GetComponent<BoxCollider2D>() is { } box && Transform.LocalScale.Y != 0f)
+        {
+            box.Size = new Vector2(box.Size.X, hitBoxHeight / MathF.Abs(Transform.LocalScale.Y));
+        }
     }
+
+    /// <summary>Height of a hold piece's hit box in lane units.</summary>
+    public float hitBoxHeight = 0.8f;
 
     /// <summary>Shows or clears the pressed look of a held hold piece.</summary>
     public void ChangeSpriteClick(bool isChange)

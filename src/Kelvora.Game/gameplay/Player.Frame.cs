@@ -17,27 +17,28 @@ public sealed partial class Player
             return;
         }
 
-        var input = Engine.Input;
+        var input = laneInput ??= new KeyboardLaneInput(Engine, () => Song.instance?.stopwatch.ElapsedMilliseconds ?? 0.0);
+        input.BeginFrame(song.stopwatch.ElapsedMilliseconds);
         for (var lane = 0; lane < 4; lane++)
         {
             note = CurrentNote(song, lane);
-            var key = primaryKeyCodes[lane];
-            var wentDown = input.GetKeyDown(key);
-            var wentUp = input.GetKeyUp(key);
+            var wentDown = input.WentDown(lane);
+            var wentUp = input.WentUp(lane);
+            var held = input.IsHeld(lane);
             var pressTime = float.NaN;
             if (wentDown)
             {
                 ClickDownFromKey(lane);
-                pressTime = SongTimeOf(song, input.GetKeyDownTime(key));
+                pressTime = input.DownTime(lane);
             }
-            else if (input.GetKey(key) && Exists(note) && note!.isDestroyNote)
+            else if (held && Exists(note) && note!.isDestroyNote)
             {
                 // Held on: press again only for a note that is there to be hit.
                 ClickDownFromKey(lane);
             }
 
             // A tap shorter than a frame is judged before it is let go.
-            var releaseNow = wentUp && !input.GetKey(key);
+            var releaseNow = wentUp && !held;
             if (releaseNow && !wentDown)
             {
                 btnClick[lane]?.ClickUp();
@@ -75,13 +76,6 @@ public sealed partial class Player
         }
 
         _keyPress[lane] = true;
-    }
-
-    /// <summary>The song-clock time of an engine-clock moment in this frame.</summary>
-    private float SongTimeOf(Song song, double engineTime)
-    {
-        var lag = Engine.Clock.RealtimeSinceStartup - engineTime;
-        return (float)(song.stopwatch.ElapsedMilliseconds - (Math.Max(0.0, lag) * 1000.0));
     }
 
     private void JudgePress(Song song, int lane, bool strayAllowed)

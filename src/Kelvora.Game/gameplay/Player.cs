@@ -37,6 +37,9 @@ public sealed partial class Player : Behaviour
     public ParticleSystem? _ps;
     public int countNoteEnemy;
 
+    /// <summary>Where the lane keys come from; the keyboard unless a replay is set before the song starts.</summary>
+    public ILaneInput? laneInput;
+
     private float _visualOffset;
     private float _inputOffset;
 

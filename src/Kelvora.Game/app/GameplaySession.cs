@@ -1,0 +1,160 @@
+using Kelvora.Engine;
+using Kelvora.Engine.Assets;
+using Kelvora.Game.Data;
+using Kelvora.GamePlay;
+
+namespace Kelvora.Game.App;
+
+/// <summary>
+/// A song started from the command line: writes the selection before the gameplay scene loads, plays a replay
+/// or a chart file when asked, writes the report when the song ends, and then ends the run.
+/// </summary>
+public sealed class GameplaySession
+{
+    private readonly GameEngine _engine;
+    private readonly LaunchOptions _options;
+    private readonly List<ReplayEvent>? _replay;
+    private SongReport? _report;
+    private Song? _song;
+
+    private GameplaySession(GameEngine engine, LaunchOptions options, List<ReplayEvent>? replay)
+    {
+        _engine = engine;
+        _options = options;
+        _replay = replay;
+    }
+
+    /// <summary>The report written at the end, once written.</summary>
+    public string? ReportJson { get; private set; }
+
+    /// <summary>True once the song ended and the run was asked to stop.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Prepares a run for <see cref="LaunchOptions.Song"/>; null (with a log line) when the song or a file cannot be used.</summary>
+    public static GameplaySession? Prepare(GameEngine engine, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        var name = options.Song!.ToLowerInvariant();
+        var records = DataSong.GetListSongConfig();
+        if (!records.Exists(r => r.nameSong == name))
+        {
+            engine.Log.Error($"There is no song '{options.Song}'. Songs: {string.Join(", ", records.Select(r => r.nameSong))}.");
+            return null;
+        }
+
+        List<ReplayEvent>? replay = null;
+        try
+        {
+            if (options.ReplayFile is { } replayPath)
+            {
+                replay = ReplayFile.Load(replayPath);
+            }
+
+            if (options.ChartFile is { } chartPath)
+            {
+                GameplayLaunch.Current = new GameplayLaunch { ChartOverride = new TextAsset(Path.GetFileNameWithoutExtension(chartPath), File.ReadAllText(chartPath)) };
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        {
+            engine.Log.Error($"The song cannot start: {ex.Message}");
+            return null;
+        }
+
+        var mode = options.Mode == "StoryMode" ? NameMode.StoryMode : NameMode.FreeMode;
+        var typePlay = options.Difficulty switch
+        {
+            "Normal" => TypePlay.Normal,
+            "Hard" => TypePlay.Hard,
+            _ => TypePlay.Easy,
+        };
+        Select(name, mode, typePlay);
+        VariableSystem.AutoPlay = options.Autoplay;
+        return new GameplaySession(engine, options, replay);
+    }
+
+    /// <summary>Writes the selection the conductor reads, as the song lists would.</summary>
+    public static void Select(string name, NameMode mode, TypePlay typePlay)
+    {
+        VariableSystem.TypeMode = mode;
+        VariableSystem.TypePlay = typePlay;
+        VariableSystem.NameSong = name;
+        VariableSystem.IDSong = DataSong.GetIdByNameSong(name);
+        if (mode == NameMode.StoryMode)
+        {
+            var week = StoryMode.GetIDWeekByNameSong(name);
+            VariableSystem.CurrentWeek = week;
+            var songs = StoryMode.GetListSongConfig();
+            var index = (uint)week < (uint)songs.Count ? songs[week].listSongStoryMode.FindIndex(s => s.nameSong == name) : 0;
+            VariableSystem.CurrentSong = Math.Max(0, index);
+            VariableSystem.IdBoss = (int)StoryMode.GetNameBoss(week, Math.Max(0, index));
+            return;
+        }
+
+        var tabs = FreeMode.GetListSongGeneral();
+        for (var tab = 0; tab < tabs.Count; tab++)
+        {
+            var at = tabs[tab].listModeContain.FindIndex(e => e.nameSong == name);
+            if (at >= 0)
+            {
+                VariableSystem.IdTabSelected = tab;
+                VariableSystem.CurrentSong = at;
+                VariableSystem.IdBoss = (int)FreeMode.GetNameBoss(tab, at);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Hooks into a freshly built gameplay scene.</summary>
+    public void Attach(Song song, Player player)
+    {
+        _song = song;
+        _report = new SongReport
+        {
+            Song = VariableSystem.NameSong,
+            Difficulty = VariableSystem.TypePlay.ToString(),
+            Mode = VariableSystem.TypeMode.ToString(),
+        };
+        song.NoteJudged += _report.Add;
+        song.SongEnded += OnSongEnded;
+        if (_replay is not null)
+        {
+            player.laneInput = new ReplayLaneInput(_replay);
+        }
+    }
+
+    private void OnSongEnded(bool win)
+    {
+        if (_song is null || _report is null || Finished)
+        {
+            return;
+        }
+
+        ReportJson = _report.ToJson(_song, win);
+        if (_options.ReportFile is { } path)
+        {
+            try
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null)
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                File.WriteAllText(path, ReportJson);
+                _engine.Log.Info($"Song report written to {path}.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _engine.Log.Error($"The song report could not be written to {path}: {ex.Message}");
+            }
+        }
+
+        _engine.Log.Info($"Song '{_report.Song}' ended: {(win ? "win" : "death")}, score {_song.playerOneStats.currentScore}, misses {_song.playerOneStats.missedHits}.");
+        Finished = true;
+
+        // Until the result screens exist, a song started from the command line ends with its report.
+        _engine.Quit();
+    }
+}
