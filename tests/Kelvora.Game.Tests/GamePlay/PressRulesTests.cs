@@ -1,0 +1,139 @@
+using Kelvora.GamePlay;
+
+namespace Kelvora.Game.Tests.GamePlay;
+
+/// <summary>How presses meet notes: holds, stray presses, held keys and touch presses.</summary>
+public sealed class PressRulesTests
+{
+    private const float Speed = 2f;
+
+    // bpm 120: a step is 125 ms, so a 400 ms hold has pieces at +125, +250 and +375 ms.
+    private static string Hold() => ChartText.Player(120, Speed, (2000, 0, 400), (9000, 3, 0));
+
+    [Fact]
+    public void AHoldHeldToItsEndScoresEveryPieceButMovesNeitherComboNorHealth()
+    {
+        using var rig = new GameplayRig(Hold());
+        rig.StepUntilRunning();
+        rig.StepToSongTime(1992);
+        rig.Press(0);
+        rig.StepToSongTime(2700);
+        rig.Release(0);
+        rig.Game.Step();
+
+        var p = rig.Song.playerOneStats;
+        Assert.Equal(1, p.hitNotes);
+        Assert.Equal(4, p.totalSicks + p.totalGoods + p.totalBads);
+        Assert.Equal(1, p.currentCombo);
+        Assert.Equal(0, p.missedHits);
+        Assert.Equal(110f, rig.Song.health);
+        Assert.Equal(4 * 10, p.currentScore);
+        Assert.Empty(rig.Song.player1NotesObjects[0]);
+    }
+
+    [Fact]
+    public void ReleasingAHoldEarlyLetsThePiecesPassCostingOnlyTheCombo()
+    {
+        using var rig = new GameplayRig(Hold());
+        rig.StepUntilRunning();
+        rig.StepToSongTime(1992);
+        rig.Press(0);
+        rig.StepToSongTime(2040);
+        rig.Release(0);
+        rig.StepToSongTime(2700);
+
+        var p = rig.Song.playerOneStats;
+        Assert.Equal(1, p.hitNotes);
+        Assert.Equal(1, p.totalSicks);
+        Assert.Equal(0, p.currentCombo);
+        Assert.Equal(0, p.missedHits);
+        Assert.Equal(10, p.currentScore);
+        Assert.Equal(110f, rig.Song.health);
+    }
+
+    [Fact]
+    public void StrayPressesCostOneMissEachAndFlagEveryLaneUntilItIsReleased()
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, Speed, (20000, 0, 0)));
+        rig.StepUntilRunning();
+        int Misses() => rig.Song.playerOneStats.missedHits;
+
+        for (var i = 1; i <= 3; i++)
+        {
+            rig.Press(0);
+            rig.Game.Step(20);
+            rig.Release(0);
+            rig.Game.Step(2);
+            Assert.Equal(i, Misses());
+        }
+
+        Assert.Equal(100f - (3 * 8f), rig.Song.health);
+
+        // Lane 1's flag is still set by the first stray press: pressing it costs nothing, until it is released once.
+        rig.Press(1);
+        rig.Game.Step(3);
+        Assert.Equal(3, Misses());
+        Assert.All(rig.Player.isMissHit, Assert.True);
+        rig.Release(1);
+        rig.Game.Step(2);
+        Assert.False(rig.Player.isMissHit[1]);
+        rig.Press(1);
+        rig.Game.Step(3);
+        Assert.Equal(4, Misses());
+
+        // While lane 1 stays down, a stray press of lane 2 is free.
+        rig.Press(2);
+        rig.Game.Step(3);
+        Assert.Equal(4, Misses());
+    }
+
+    [Fact]
+    public void AKeyHeldDownHitsSuccessiveNotesWithoutAStrayMiss()
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, Speed, (2000, 0, 0), (2250, 0, 0), (2500, 0, 0), (9000, 1, 0)));
+        rig.StepUntilRunning();
+        rig.StepToSongTime(1992);
+        rig.Press(0);
+        rig.StepToSongTime(2800);
+        rig.Release(0);
+        rig.Game.Step();
+
+        Assert.Equal(3, rig.Song.playerOneStats.hitNotes);
+        Assert.Equal(0, rig.Song.playerOneStats.missedHits);
+    }
+
+    [Fact]
+    public void ATouchPressKeptDownHitsOneTapNoteAndLetsTheNextOnesPass()
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, Speed, (2000, 0, 0), (2250, 0, 0), (2500, 0, 0), (9000, 1, 0)));
+        rig.StepUntilRunning();
+        rig.StepToSongTime(2000);
+        rig.Player.btnClick[0]!.ClickDown();
+        rig.StepToSongTime(2800);
+
+        Assert.Equal(1, rig.Song.playerOneStats.hitNotes);
+        Assert.Equal(2, rig.Song.playerOneStats.missedHits);
+    }
+
+    [Fact]
+    public void AKeyPressIsRatedWhereTheNoteWasWhenTheKeyWentDown()
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, Speed, (2000, 0, 0), (9000, 1, 0)));
+        var judged = new List<JudgedNote>();
+        rig.Song.NoteJudged += judged.Add;
+        rig.StepUntilRunning();
+        rig.StepToSongTime(1990);
+
+        // Pressed exactly on time but noticed 95 ms later, when the note is almost a unit past the line:
+        // judged by the frame it would be a Good, judged by the key's moment it is a Sick.
+        var pressAt = rig.Game.Now + ((2000 - rig.SongTime) / 1000.0);
+        rig.Game.Input.Press(Player.primaryKeyCodes[0], pressAt);
+        rig.Game.Backend.VirtualClock.Advance(0.09);
+        rig.Game.Step();
+
+        var hit = Assert.Single(judged, j => j.Player);
+        Assert.Equal(Song.Rating.Sick, hit.Rating);
+        Assert.InRange(hit.SongTime, 1999f, 2001f);
+        Assert.Equal(Song.Rating.Good, Judgement.RatingFromHeights(-0.95f, 0f));
+    }
+}
