@@ -12,8 +12,10 @@ public sealed partial class Song
 
     private const float IconBarHalfWidth = 160f;
 
-    // Game-time moments of the end checks still to run: one is scheduled every frame of a running song.
-    private readonly Queue<double> _pendingEndChecks = new(256);
+    // The end checks still to run, one scheduled every frame of a running song: when each is due (game time) and
+    // whether the song was already over when it was scheduled. A check wins only when the song was over then and
+    // still is, so the win comes 1.75 s after the music stops rather than on the first check after it.
+    private readonly Queue<(double Due, bool OverWhenScheduled)> _pendingEndChecks = new(256);
     private bool _winFlowDone;
     private Tween _iconBump;
     private Action<float>? _iconBumpStep;
@@ -47,7 +49,7 @@ public sealed partial class Song
 
             KeepHealthInRange();
             ShowHealthBar();
-            _pendingEndChecks.Enqueue(Engine.Clock.Time + EndCheckDelay);
+            _pendingEndChecks.Enqueue((Engine.Clock.Time + EndCheckDelay, IsSongOver()));
         }
         else
         {
@@ -198,27 +200,29 @@ public sealed partial class Song
     private void RunDueEndChecks()
     {
         var now = Engine.Clock.Time;
-        while (_pendingEndChecks.Count > 0 && _pendingEndChecks.Peek() <= now + 1e-9)
+        while (_pendingEndChecks.Count > 0 && _pendingEndChecks.Peek().Due <= now + 1e-9)
         {
-            _pendingEndChecks.Dequeue();
-            CheckEnd();
+            var check = _pendingEndChecks.Dequeue();
+            CheckEnd(check.OverWhenScheduled);
         }
     }
 
-    /// <summary>One scheduled end check: the win once the music has run out with the player alive and nothing paused.</summary>
-    private void CheckEnd()
+    /// <summary>The music has run out with the player alive and nothing paused.</summary>
+    private bool IsSongOver()
     {
         var pausePanelShown = UIGameplayManager.instance?.IsPausePanelShown ?? false;
-        var musicOver = songStarted && !IsMusicPlaying && !isDead && !respawning && !pausePanelShown && !isPause;
-        if (musicOver || (isHackWin && !_winFlowDone))
-        {
-            if (_winFlowDone)
-            {
-                return;
-            }
+        return songStarted && !IsMusicPlaying && !isDead && !respawning && !pausePanelShown && !isPause;
+    }
 
-            WinFlow();
+    /// <summary>One scheduled end check: the win once the song has been over for the check's whole delay, or after the debug win.</summary>
+    private void CheckEnd(bool overWhenScheduled)
+    {
+        if (_winFlowDone || !((overWhenScheduled && IsSongOver()) || isHackWin))
+        {
+            return;
         }
+
+        WinFlow();
     }
 
     /// <summary>Stops both clocks and pauses the music; the pause panel resumes it.</summary>
