@@ -1,0 +1,126 @@
+using System.Text.Json;
+using Kelvora.Engine;
+using Kelvora.Game.App;
+using Kelvora.GamePlay;
+using Kelvora.TestHost;
+
+namespace Kelvora.Game.Tests.GamePlay;
+
+/// <summary>Songs played from the command line on the headless host, over the shipped songs.</summary>
+public sealed class CommandLineSongTests
+{
+    public static TheoryData<string, string> EveryShippedSongAndDifficulty()
+    {
+        var data = new TheoryData<string, string>();
+        var path = Path.Combine(ContentLocator.FindContentRoot(), "SourceData", "Song", "DataSongs.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        foreach (var record in doc.RootElement.GetProperty("listSongConfig").EnumerateArray())
+        {
+            foreach (var difficulty in new[] { "Easy", "Normal", "Hard" })
+            {
+                data.Add(record.GetProperty("nameSong").GetString()!, difficulty);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryShippedSongAndDifficulty))]
+    public void AutoplayWinsEveryShippedSongWithoutAMiss(string song, string difficulty)
+    {
+        using var report = Run(new LaunchOptions { Headless = true, Song = song, Difficulty = difficulty, Autoplay = true });
+        var root = report.RootElement;
+        Assert.Equal("win", root.GetProperty("result").GetString());
+        Assert.Equal(0, root.GetProperty("misses").GetInt32());
+        Assert.True(root.GetProperty("hits").GetInt32() > 0);
+        Assert.Equal("S", root.GetProperty("grade").GetString());
+    }
+
+    [Fact]
+    public void TheSameReplayGivesTheSameReportByteForByte()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvora-replay-");
+        try
+        {
+            var replayPath = Path.Combine(folder.FullName, "replay.json");
+            File.WriteAllText(replayPath, ReplayFile.Write(ReplayOfChart("tutorial", "tutorial-hard", sloppyEvery: 5)));
+            var options = new LaunchOptions { Headless = true, Song = "tutorial", Difficulty = "Hard", ReplayFile = replayPath };
+            var first = RunText(options with { ReportFile = Path.Combine(folder.FullName, "a.json") });
+            var second = RunText(options with { ReportFile = Path.Combine(folder.FullName, "b.json") });
+
+            Assert.Equal(first, second);
+            using var doc = JsonDocument.Parse(first);
+            Assert.True(doc.RootElement.GetProperty("hits").GetInt32() > 10);
+            Assert.True(doc.RootElement.GetProperty("notes").GetArrayLength() > 10);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AChartFileReplacesTheSongsOwnChart()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvora-chart-");
+        try
+        {
+            var chartPath = Path.Combine(folder.FullName, "tiny.json");
+            File.WriteAllText(chartPath, ChartText.Player(120, 2f, (1000, 0, 0), (1500, 1, 0), (2000, 2, 0)));
+            using var report = Run(new LaunchOptions { Headless = true, Song = "tutorial", Autoplay = true, ChartFile = chartPath });
+            Assert.Equal(3, report.RootElement.GetProperty("hits").GetInt32());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Presses for every player note of a shipped chart, a little late, with every n-th press sloppy.</summary>
+    internal static List<ReplayEvent> ReplayOfChart(string song, string chart, int sloppyEvery)
+    {
+        var path = Path.Combine(ContentLocator.FindContentRoot(), "charts", song, chart + ".json");
+        var model = new KLVSong(path);
+        var events = new List<ReplayEvent>();
+        var i = 0;
+        foreach (var section in model.Sections)
+        {
+            foreach (var note in section.Notes)
+            {
+                var mustHit = section.MustHitSection ^ ((int)note.Type > 3);
+                if (!mustHit)
+                {
+                    continue;
+                }
+
+                var lane = (int)note.Type % 4;
+                var time = (float)note.Time + (++i % sloppyEvery == 0 ? 45f : 6f);
+                events.Add(new ReplayEvent(time, lane, true));
+                events.Add(new ReplayEvent(time + Math.Max(60f, (float)note.Length + 40f), lane, false));
+            }
+        }
+
+        return events;
+    }
+
+    private static JsonDocument Run(LaunchOptions options) => JsonDocument.Parse(RunText(options));
+
+    private static string RunText(LaunchOptions options)
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvora-song-");
+        try
+        {
+            var reportPath = options.ReportFile ?? Path.Combine(folder.FullName, "report.json");
+            using var game = new HeadlessGame(dataDirectory: folder.FullName);
+            var scenes = GameScenes.Register(game.Engine, options with { ReportFile = reportPath });
+            game.Engine.Scenes.Load(scenes.FirstScene);
+            Assert.True(game.StepUntil(() => game.Engine.QuitRequested, 60 * 60 * 8), "The song never ended.");
+            return File.ReadAllText(reportPath);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
