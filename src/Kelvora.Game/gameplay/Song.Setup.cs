@@ -298,17 +298,26 @@ public sealed partial class Song
 
     private string? _shownSeparator;
 
-    /// <summary>Score and miss counters.</summary>
+    private string? _scoreLabel;
+    private string? _missLabel;
+    private int _shownScore = int.MinValue;
+    private int _shownMisses = int.MinValue;
+
+    /// <summary>Score and miss counters; a counter's text is rebuilt only when its number changed.</summary>
     public void UpdateScoringInfo()
     {
-        if (playerOneScoringText is not null)
+        _scoreLabel ??= Localize.Term("Score").ToUpperInvariant() + ": ";
+        _missLabel ??= Localize.Term("MISS").ToUpperInvariant() + ": ";
+        if (playerOneScoringText is not null && _shownScore != playerOneStats.currentScore)
         {
-            playerOneScoringText.Value = Localize.Term("Score").ToUpperInvariant() + ": " + playerOneStats.currentScore.ToString(CultureInfo.InvariantCulture);
+            _shownScore = playerOneStats.currentScore;
+            playerOneScoringText.Value = _scoreLabel + _shownScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (playerOneMissText is not null)
+        if (playerOneMissText is not null && _shownMisses != playerOneStats.missedHits)
         {
-            playerOneMissText.Value = Localize.Term("MISS").ToUpperInvariant() + ": " + playerOneStats.missedHits.ToString(CultureInfo.InvariantCulture);
+            _shownMisses = playerOneStats.missedHits;
+            playerOneMissText.Value = _missLabel + _shownMisses.ToString(CultureInfo.InvariantCulture);
         }
     }
 }
