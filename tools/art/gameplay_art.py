@@ -213,6 +213,11 @@ def chevron(rotation):
     return body, gloss
 
 
+def opponent_colour(colour):
+    """The opponent's notes: the lane colour, a little greyer and darker."""
+    return desaturate(colour, 0.38, 0.07)
+
+
 def glow_rings(colour, strength):
     return [(extra, colour, 0.075 * strength) for extra in (26, 22, 18, 14, 10, 6)]
 
@@ -224,7 +229,7 @@ def write_notes():
         rim_gloss = streak(16.5, 0.08, 0.62)
         write("arrow_" + lane, svg(160, 160, tube(body, NOTE_W, colour, shade_of(colour), light_of(colour), gloss)))
 
-        foe = desaturate(colour, 0.45, 0.12)
+        foe = opponent_colour(colour)
         write("arrow_%s_opponent" % lane,
               svg(160, 160, tube(body, NOTE_W, foe, shade_of(foe), light_of(foe), gloss)))
 
@@ -253,26 +258,28 @@ def receptor(body, gloss, rim, rim_shade, inside, light, glow=None):
 HOLD_W = 60  # stroke width of a hold bar; 76 with its outline, 96 wide sprites
 
 
-def hold(colour, end):
-    top = 44 if end else -40
+def hold(colour, end, glow=None):
+    top = 50 if end else -40
     line = [P((48, top), (48, 140))]
     gloss = [P((31, (top - 4) if end else -40), (31, 140))]
     layers = tube(line, HOLD_W, colour, shade_of(colour), light_of(colour), gloss, shadow=0,
-                  nudge=(-1, 0), band=12, gloss_width=8, outline=OUTLINE)
+                  nudge=(-1, 0), band=12, gloss_width=8, outline=OUTLINE, glow=glow)
     return svg(96, 64, layers)
 
 
 def write_holds():
     for lane, (colour, _) in LANES.items():
+        # A held bar lights up: a lighter body and a glow in the lane colour that fits the sprite's margins.
+        lit = [(extra, colour, 0.085) for extra in (18, 15, 12, 9, 6, 3)]
         variants = {
-            "": colour,
-            "_pressed": mix(colour, "#FFFFFF", 0.4),
-            "_opponent": desaturate(colour, 0.45, 0.12),
+            "": (colour, None),
+            "_pressed": (mix(colour, "#FFFFFF", 0.3), lit),
+            "_opponent": (opponent_colour(colour), None),
         }
-        for suffix, c in variants.items():
-            write("hold_piece_%s%s" % (lane, suffix), hold(c, False))
-            write("hold_end_%s%s" % (lane, suffix), hold(c, True),
-                  {"borders": {"left": 0, "bottom": 0, "right": 0, "top": 48}})
+        for suffix, (c, glow) in variants.items():
+            write("hold_piece_%s%s" % (lane, suffix), hold(c, False, glow))
+            write("hold_end_%s%s" % (lane, suffix), hold(c, True, glow),
+                  {"borders": {"left": 0, "bottom": 0, "right": 0, "top": 54}})
 
 
 # ---------------------------------------------------------------- letters
