@@ -237,7 +237,7 @@ def write_notes():
         write("receptor_" + lane, svg(160, 160, receptor(body, rim_gloss, "#8E9CCB", "#5D6A9E", "#272C57",
                                                             light="#C9D2F0")))
         write("receptor_%s_pressed" % lane,
-              svg(160, 160, receptor(body, rim_gloss, colour, shade_of(colour), mix(colour, INK, 0.55),
+              svg(160, 160, receptor(body, rim_gloss, colour, shade_of(colour), mix(colour, INK, 0.42),
                                      light=light_of(colour), glow=glow_rings(colour, 1.0))))
         hot = mix(colour, "#FFFFFF", 0.45)
         write("receptor_%s_hit" % lane,
@@ -317,7 +317,7 @@ def glyphs():
                                                   ("C", (17, 100), (8, 96), (1, 88))]])
     g["6"] = (56, [ellipse_path(28, 68, 28, 32), [("M", (46, 2)), ("C", (22, 8), (1, 34), (0, 66))]])
     g["7"] = (56, [P((0, 0), (56, 0), (18, 100))])
-    g["8"] = (56, [ellipse_path(28, 24, 23, 24), ellipse_path(28, 73, 28, 27)])
+    g["8"] = (56, [ellipse_path(28, 23, 24, 23), ellipse_path(28, 73, 28, 27)])
     g["9"] = (56, [ellipse_path(28, 32, 28, 32), [("M", (10, 98)), ("C", (34, 92), (55, 66), (56, 34))]])
     return g
 
@@ -384,7 +384,7 @@ def write_ratings():
 
 def write_digits():
     for n in range(10):
-        lettering("num_%d" % n, 90, 110, str(n), 64, 22, 0, 0,
+        lettering("num_%d" % n, 90, 110, str(n), 66, 19, 0, 0,
                   [(0, "#FFFFFF"), (0.55, "#F1F3FF"), (1, "#B9C6FF")], "#6E7BD6", 6, shadow=6)
     countdown = {
         "3": [(0, "#FFC4CA"), (0.5, "#FF4D5E"), (1, "#D21F44")],
