@@ -82,19 +82,19 @@ internal static class GameplayHud
     private static void BuildHealthBar(RectTransform root, Song song)
     {
         var bar = UIFactory.CreateObject("Health Bar", root);
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(720f, 72f));
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(640f, 76f));
         song.healthBar = bar.GameObject;
 
-        var enemy = UIFactory.CreateImage("Enemy Health Bar", bar, null, ImageType.Filled, OpponentBar);
-        enemy.RectTransform.StretchWithInsets(16f, 16f, 14f, 14f);
+        var enemy = UIFactory.CreateImage("Enemy Health Bar", bar, "gameplay/healthbar_fill", ImageType.Filled, OpponentBar);
+        enemy.RectTransform.StretchWithInsets(18f, 18f, 18f, 26f);
         enemy.FillMethod = FillMethod.Horizontal;
         enemy.FillOrigin = 0;
         enemy.FillAmount = 0.5f;
         enemy.RaycastTarget = false;
         song.enemyHealthBar = enemy;
 
-        var player = UIFactory.CreateImage("Boyfriend Health Bar", bar, null, ImageType.Filled, PlayerBar);
-        player.RectTransform.StretchWithInsets(16f, 16f, 14f, 14f);
+        var player = UIFactory.CreateImage("Boyfriend Health Bar", bar, "gameplay/healthbar_fill", ImageType.Filled, PlayerBar);
+        player.RectTransform.StretchWithInsets(18f, 18f, 18f, 26f);
         player.FillMethod = FillMethod.Horizontal;
         player.FillOrigin = 1;
         player.FillAmount = 0.5f;

@@ -12,7 +12,7 @@ public static class GameplaySceneSettings
     public const float LaneCameraSize = 5f;
 
     /// <summary>The lane camera looks at this height, so the receptor row at 0 sits low on a tall screen.</summary>
-    public const float LaneCameraHeight = 3.9f;
+    public const float LaneCameraHeight = 3.3f;
 
     /// <summary>On downscroll the receptor row sits at half the downscroll base, and the lanes are shown upside down.</summary>
     public const float DownscrollReceptorHeight = 4.45f;

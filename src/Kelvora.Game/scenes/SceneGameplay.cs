@@ -196,7 +196,7 @@ public static class SceneGameplay
             o.Layer = LanesLayer;
             var renderer = o.AddComponent<SpriteRenderer>();
             renderer.FlipY = downscroll;
-            o.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            o.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
             o.AddComponent<RatingObject>().sprite = renderer;
         });
     }
