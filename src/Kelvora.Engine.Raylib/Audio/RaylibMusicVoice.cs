@@ -44,8 +44,8 @@ internal sealed class RaylibMusicVoice : IMusicVoice
 
     private readonly RaylibAudioDevice _device;
     private readonly MusicTimeline _timeline;
-    private NativeClip? _native;
     private readonly Func<double> _clock;
+    private NativeClip? _native;
     private Music _music;
     private double? _holdingSince;
     private bool _hasMusic;
@@ -208,7 +208,7 @@ internal sealed class RaylibMusicVoice : IMusicVoice
     /// <summary>Feeds the stream, ends it when the voice ends, and keeps it in line with the voice.</summary>
     internal void Update()
     {
-        if (!_hasMusic && _native is null)
+        if (!_hasMusic)
         {
             return;
         }
@@ -267,7 +267,6 @@ internal sealed class RaylibMusicVoice : IMusicVoice
             }
 
             _holdingSince = null;
-
             RL.UpdateMusicStream(_music);
         }
     }
