@@ -147,14 +147,18 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.InRange(voice.LastDrift, -0.05, 0.05);
     }
 
+    /// <summary>
+    /// raylib alone stops a clip shorter than its stream buffer (about 73 ms here) at the first feed, before a frame
+    /// of it is heard; the short cases run on the paced output, where that would be audible.
+    /// </summary>
     [Theory]
-    [InlineData(ClipSource.Samples, 1.2)]
-    [InlineData(ClipSource.WavFile, 1.2)]
-    [InlineData(ClipSource.Samples, 0.05)]
-    [InlineData(ClipSource.WavFile, 0.05)]
-    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(ClipSource source, double length)
+    [InlineData(AlsaOutput.Null, ClipSource.Samples, 1.2)]
+    [InlineData(AlsaOutput.Null, ClipSource.WavFile, 1.2)]
+    [InlineData(AlsaOutput.Paced, ClipSource.Samples, 0.05)]
+    [InlineData(AlsaOutput.Paced, ClipSource.WavFile, 0.05)]
+    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(AlsaOutput output, ClipSource source, double length)
     {
-        var device = OpenDevice();
+        var device = OpenDevice(output);
         var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, length));
         Assert.Equal(length, voice.Length, 4);
 
