@@ -202,6 +202,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     public void Without_a_playback_device_the_game_says_so_once_and_music_keeps_time_in_silence()
     {
         RaylibAudioDevice device;
+        AwaitDeviceClosed();
         using (AlsaEnvironment.MissingDevice())
         {
             device = Own(new RaylibAudioDevice(_log, () => Now));
@@ -269,8 +270,23 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.Empty(_lines);
     }
 
+    /// <summary>
+    /// Tests that choose the ALSA output need raylib's device closed first: a device other tests hold open would be
+    /// shared instead of opened on the chosen output. Tests elsewhere that open it belong in this collection.
+    /// </summary>
+    private static void AwaitDeviceClosed()
+    {
+        var deadline = Stopwatch.StartNew();
+        while (NativeAudio.Users > 0)
+        {
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), "another test holds raylib's audio device open");
+            Thread.Sleep(50);
+        }
+    }
+
     private RaylibAudioDevice OpenDevice(AlsaOutput output = AlsaOutput.Null)
     {
+        AwaitDeviceClosed();
         if (output == AlsaOutput.Paced)
         {
             Own(PacedAlsaOutput.Start());
