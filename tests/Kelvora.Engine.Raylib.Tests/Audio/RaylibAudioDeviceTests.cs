@@ -232,14 +232,20 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.True(OpenDevice().IsAvailable, "the device should open again once ALSA has an output");
     }
 
-    [Fact]
-    public void A_clip_that_is_not_audio_is_reported_once_and_its_music_keeps_time()
+    /// <summary>An empty clip used to crash the process inside raylib (a division by zero in its converter).</summary>
+    [Theory]
+    [InlineData("not-audio-file")]
+    [InlineData("no-samples")]
+    [InlineData("no-channels")]
+    public void A_clip_that_cannot_play_is_reported_once_and_its_music_keeps_time(string kind)
     {
         var device = OpenDevice();
-        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, "this is not a sound");
-        var clip = new AudioClip("songs/not-audio", AudioClipData.FromFile(path, 2, 44100, 3f));
+        var clip = kind switch
+        {
+            "not-audio-file" => new AudioClip("songs/bad", () => AudioClipData.FromFile(WriteNotAudio(), 2, 44100, 3f), 3f),
+            "no-samples" => new AudioClip("songs/bad", () => AudioClipData.FromSamples([], 2, 44100), 3f),
+            _ => new AudioClip("songs/bad", () => AudioClipData.FromSamples([0.5f, 0.5f], 0, 44100), 3f),
+        };
 
         Assert.False(device.Prepare(clip));
         device.PlayOneShot(clip);
@@ -252,7 +258,15 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.Equal(3.0, voice.Length, 4);
         AssertPlaying(voice, now => now - start);
         var line = Assert.Single(_lines);
-        Assert.Contains("songs/not-audio", line, StringComparison.Ordinal);
+        Assert.Contains("songs/bad", line, StringComparison.Ordinal);
+    }
+
+    private static string WriteNotAudio()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "this is not a sound");
+        return path;
     }
 
     [Fact]
