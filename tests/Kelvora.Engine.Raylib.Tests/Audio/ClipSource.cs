@@ -1,5 +1,3 @@
-using Kelvora.Engine.Audio;
-
 namespace Kelvora.Engine.Raylib.Tests.Audio;
 
 /// <summary>Where a test clip's audio comes from: samples in memory, or a WAV file raylib decodes.</summary>
@@ -7,13 +5,4 @@ public enum ClipSource
 {
     Samples,
     WavFile,
-}
-
-internal static class ClipSources
-{
-    public static AudioClip Make(ClipSource source, double seconds) => source switch
-    {
-        ClipSource.Samples => new AudioClip("music", AudioClipData.FromSamples(TestWav.Samples(seconds), 2, 44100)),
-        _ => new AudioClip("music", AudioClipData.FromFile(TestWav.Write($"tone-{seconds}.wav", seconds), 2, 44100, (float)seconds)),
-    };
 }
