@@ -140,6 +140,13 @@ public sealed partial class ForgeCommands
         {
             var ok = true;
             _out.WriteLine($"{score.Id}: \"{score.Title}\" {score.Style}, {score.Tempo} bpm, {score.Key}, {score.Time}, {score.TotalBars} bars, {score.LengthSeconds:0.0} s");
+            var doubled = VoiceOverlapCheck.BarsWithTwoVoices(score);
+            if (doubled.Count > 0)
+            {
+                _err.WriteLine($"{score.Id}: two melody instruments sound in bars {string.Join(", ", doubled.Select(b => b + 1))}");
+                ok = false;
+            }
+
             foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
             {
                 var chart = ChartGenerator.Generate(score, difficulty);
