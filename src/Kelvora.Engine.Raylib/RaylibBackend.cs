@@ -92,6 +92,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error);
         _textures = new ArtTextures();
         _renderer = new DrawListRenderer(_art, _textures, _fonts);
+        engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
         UpdateScreen(engine);
         engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
     }

@@ -49,6 +49,9 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
                 case DrawCommandKind.PopClip:
                     PopClip();
                     break;
+                case DrawCommandKind.SpriteQuad:
+                    DrawSpriteQuad(sheet, cmd);
+                    break;
             }
         }
 
@@ -95,6 +98,63 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
         DrawQuad(texture, cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, uv, cmd.Color);
     }
+
+    /// <summary>A piece of a sprite with a texture coordinate per corner (fills); turned to the winding raylib draws.</summary>
+    private void DrawSpriteQuad(ArtSheet? sheet, in DrawCommand cmd)
+    {
+        var texture = Rlgl.GetTextureIdDefault();
+        var region = new UvRect(0, 0, 1, 1);
+        var color = cmd.Color;
+        if (cmd.Sprite is not null)
+        {
+            if (sheet is not null && sheet.TryGetSprite(cmd.Sprite.Name, out var art) && art.Page < textures.Count)
+            {
+                texture = textures[art.Page].Id;
+                region = art.Uv;
+                SpritesDrawn++;
+            }
+            else
+            {
+                color = EngineColor.Magenta;
+            }
+        }
+
+        Span<Vector2> p = [cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3];
+        Span<Vector2> t =
+        [
+            Map(region, cmd.QuadUv01.X, cmd.QuadUv01.Y), Map(region, cmd.QuadUv01.Z, cmd.QuadUv01.W),
+            Map(region, cmd.QuadUv23.X, cmd.QuadUv23.Y), Map(region, cmd.QuadUv23.Z, cmd.QuadUv23.W),
+        ];
+
+        // raylib culls back faces: its front faces run top-left, bottom-left, bottom-right on a y-down screen.
+        var cross = ((p[1].X - p[0].X) * (p[2].Y - p[0].Y)) - ((p[1].Y - p[0].Y) * (p[2].X - p[0].X));
+        if (cross > 0f)
+        {
+            p.Reverse();
+            t.Reverse();
+        }
+
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            TextureSwitches++;
+        }
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(t[i].X, t[i].Y);
+            Rlgl.Vertex2f(p[i].X, p[i].Y);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A point of a sprite (u, v from its bottom-left, 0..1) in its atlas region (v from the top).</summary>
+    private static Vector2 Map(UvRect region, float u, float v) =>
+        new(region.U0 + (u * (region.U1 - region.U0)), region.V0 + ((1f - v) * (region.V1 - region.V0)));
 
     /// <summary>Nine patches: corners keep their pixel size, edges and centre stretch between them.</summary>
     private void DrawSliced(uint texture, in DrawCommand cmd, ArtSprite art, UvRect uv)

@@ -76,7 +76,8 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static float Spacing(float size) => size * 0.02f;
+    /// <summary>Letter spacing used for drawing and measuring at a size.</summary>
+    public static float Spacing(float size) => size * 0.02f;
 
     private nint NativeOf(string text)
     {

@@ -25,6 +25,12 @@ public struct DrawCommand
     /// <summary>UV sub-rectangle (for fills and slices); zero means the whole sprite.</summary>
     public Vector4 Uv;
 
+    /// <summary>For <see cref="DrawCommandKind.SpriteQuad"/>: texture coordinates of Corner0 (X, Y) and Corner1 (Z, W), 0..1 over the sprite, v up.</summary>
+    public Vector4 QuadUv01;
+
+    /// <summary>For <see cref="DrawCommandKind.SpriteQuad"/>: texture coordinates of Corner2 (X, Y) and Corner3 (Z, W).</summary>
+    public Vector4 QuadUv23;
+
     public string? Text;
     public float FontSize;
     public int FontId;

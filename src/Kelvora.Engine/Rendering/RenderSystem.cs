@@ -44,8 +44,23 @@ public sealed class RenderSystem
     /// <summary>Adds something drawn above the cameras' picture each frame (canvases, the debug console).</summary>
     public void AddOverlay(IDrawOverlay overlay)
     {
-        _overlays.Add(overlay);
-        _overlays.Sort(static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+        // Stable: overlays of equal order keep the order they were added in (canvases in hierarchy order).
+        var at = _overlays.Count;
+        while (at > 0 && _overlays[at - 1].OverlayOrder > overlay.OverlayOrder)
+        {
+            at--;
+        }
+
+        _overlays.Insert(at, overlay);
+    }
+
+    /// <summary>Puts an overlay whose order changed back in its place.</summary>
+    public void ReorderOverlay(IDrawOverlay overlay)
+    {
+        if (_overlays.Remove(overlay))
+        {
+            AddOverlay(overlay);
+        }
     }
 
     public void RemoveOverlay(IDrawOverlay overlay) => _overlays.Remove(overlay);

@@ -1,0 +1,7 @@
+namespace Kelvora.Engine.UI;
+
+/// <summary>The pointer moved onto the object.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
