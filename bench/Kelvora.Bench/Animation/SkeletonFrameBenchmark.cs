@@ -14,7 +14,7 @@ namespace Kelvora.Bench.Animation;
 [MemoryDiagnoser]
 public class SkeletonFrameBenchmark
 {
-    private static readonly string[] Poses = ["left", "down", "up", "right", "idle", "left_miss", "win", "Idle_Win"];
+    private static readonly string[] Poses = ["left", "down", "up", "right", "idle", "miss_left", "win", "idle_win"];
     private HeadlessGame _game = null!;
     private HeadlessGame _empty = null!;
     private SkeletonAnimation[] _characters = null!;

@@ -12,7 +12,7 @@ public class DemoRigContactSheetTests
     private static readonly (string Animation, float Time)[] Poses =
     [
         ("idle", 0f), ("idle", 0.4f), ("left", 0.2f), ("down", 0.2f), ("up", 0.2f), ("right", 0.2f),
-        ("left_miss", 0.1f), ("win", 0.3f), ("lose", 1.2f), ("Idle_Win", 0.4f),
+        ("miss_left", 0.1f), ("win", 0.3f), ("lose", 1.2f), ("idle_win", 0.4f),
     ];
 
     [Fact]
@@ -87,7 +87,7 @@ public class DemoRigContactSheetTests
         var rig = game.Engine.Skeletons.Get("demo_rig");
         var panels = new (Vector2 Anchor, float Angle, bool Fit, bool Flip, string Skin, string Animation)[]
         {
-            (new Vector2(0.28f, 0.75f), 0f, true, false, "default", "Idle_Win"),
+            (new Vector2(0.28f, 0.75f), 0f, true, false, "default", "idle_win"),
             (new Vector2(0.72f, 0.75f), 0f, true, true, "night", "win"),
             (new Vector2(0.28f, 0.3f), -12f, false, false, "night", "idle"), // as the song lists tilt an opponent
             (new Vector2(0.72f, 0.3f), 0f, false, false, "default", "lose"),

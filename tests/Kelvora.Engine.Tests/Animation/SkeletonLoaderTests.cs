@@ -69,7 +69,7 @@ public class SkeletonLoaderTests
 
         Assert.False(rig.IsEmpty);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning);
-        foreach (var name in new[] { "idle", "left", "down", "up", "right", "left_miss", "down_miss", "up_miss", "right_miss", "win", "lose", "Idle_Win" })
+        foreach (var name in new[] { "idle", "left", "down", "up", "right", "miss_left", "miss_down", "miss_up", "miss_right", "win", "lose", "idle_win" })
         {
             Assert.True(rig.FindAnimation(name) is { Duration: > 0f }, name);
         }
