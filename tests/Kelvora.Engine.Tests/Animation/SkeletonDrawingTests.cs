@@ -32,6 +32,12 @@ public class SkeletonDrawingTests : IDisposable
         AssertNear(new Vector2(270 + 86.4f, 480 - 96), arm.Corner2);
         AssertNear(new Vector2(270 + 86.4f, 480), arm.Corner3);
         Assert.False(arm.FlipX);
+
+        // With the hand's 20 × 20 picture at (100, 100), the character spans x 0.9..1.1, y 0..1.1 world units.
+        anim.Transform.Position = new Vector3(2f, 1f, 0f);
+        Assert.True(anim.GetWorldBounds(out var min, out var max));
+        AssertNear(new Vector2(2.9f, 1f), min);
+        AssertNear(new Vector2(3.1f, 2.1f), max);
     }
 
     [Fact]
