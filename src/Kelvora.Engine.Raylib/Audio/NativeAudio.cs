@@ -12,6 +12,18 @@ internal static class NativeAudio
 
     public static Lock Gate { get; } = new();
 
+    /// <summary>Devices holding raylib's audio device open.</summary>
+    public static int Users
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return s_users;
+            }
+        }
+    }
+
     /// <summary>Opens raylib's device for one more user; false when no playback device can be opened.</summary>
     public static bool Acquire()
     {

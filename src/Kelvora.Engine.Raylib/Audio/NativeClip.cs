@@ -40,6 +40,11 @@ internal sealed unsafe class NativeClip : IDisposable
             }
 
             var frames = samples.Length / data.Channels;
+            if (frames == 0)
+            {
+                throw new InvalidDataException("the clip holds no audio");
+            }
+
             var padding = (int)(PaddingSeconds * data.SampleRate);
             return new NativeClip(NativeWav.Create(frames, data.Channels, data.SampleRate, padding, s => NativeWav.Quantize(samples, s)));
         }
@@ -124,6 +129,11 @@ internal sealed unsafe class NativeClip : IDisposable
             if (_oneShots.Count < MaxOneShotsPerClip)
             {
                 sound = _oneShots.Count == 0 ? LoadSound() : RL.LoadSoundAlias(_oneShots[0]);
+                if (!RL.IsSoundValid(sound))
+                {
+                    return;
+                }
+
                 _oneShots.Add(sound);
             }
             else

@@ -27,15 +27,27 @@ internal sealed class RaylibMusicVoice : IMusicVoice
     /// <summary>A stream fed in step cannot be this far ahead: raylib's time is wrong, so the stream is restarted.</summary>
     private const double ImplausibleAheadSeconds = 1.0;
 
-    /// <summary>raylib's time is unreliable near its wrap point and for clips shorter than a few stream buffers.</summary>
-    private const double EdgeSeconds = 0.25;
+    /// <summary>raylib's time is not compared this close to the end of a clip, where it stops the stream itself.</summary>
+    private const double EndSeconds = 0.25;
 
+    /// <summary>raylib's time reads wrong for a while either side of a loop's wrap point.</summary>
+    private const double WrapSeconds = 0.5;
+
+    /// <summary>raylib's time is not compared for clips shorter than this: it reads wrong for clips of a few buffers.</summary>
     private const double CrossCheckMinLength = 1.0;
+
+    /// <summary>
+    /// Holding the feed this long means raylib's time is wrong (a stream that is not fed cannot stay ahead of a
+    /// clock for long): the stream is restarted instead of being starved.
+    /// </summary>
+    private const double MaxHoldSeconds = 0.3;
 
     private readonly RaylibAudioDevice _device;
     private readonly MusicTimeline _timeline;
+    private readonly Func<double> _clock;
     private NativeClip? _native;
     private Music _music;
+    private double? _holdingSince;
     private bool _hasMusic;
     private bool _musicLoops;
     private float _volume = 1f;
@@ -45,6 +57,7 @@ internal sealed class RaylibMusicVoice : IMusicVoice
         _device = device;
         Clip = clip;
         _native = native;
+        _clock = clock;
         _timeline = new MusicTimeline(clock, native?.Length ?? length);
     }
 
@@ -195,7 +208,7 @@ internal sealed class RaylibMusicVoice : IMusicVoice
     /// <summary>Feeds the stream, ends it when the voice ends, and keeps it in line with the voice.</summary>
     internal void Update()
     {
-        if (!_hasMusic && _native is null)
+        if (!_hasMusic)
         {
             return;
         }
@@ -240,11 +253,20 @@ internal sealed class RaylibMusicVoice : IMusicVoice
 
                 if (drift > FeedAheadSeconds)
                 {
-                    HeldFeeds++;
+                    _holdingSince ??= _clock();
+                    if (_clock() - _holdingSince.Value <= MaxHoldSeconds)
+                    {
+                        HeldFeeds++;
+                        return;
+                    }
+
+                    Resyncs++;
+                    RestartStream();
                     return;
                 }
             }
 
+            _holdingSince = null;
             RL.UpdateMusicStream(_music);
         }
     }
@@ -253,16 +275,17 @@ internal sealed class RaylibMusicVoice : IMusicVoice
     private double? CrossCheck()
     {
         var length = _timeline.Length;
-        if (length < CrossCheckMinLength)
+        var loop = _timeline.Loop;
+        if (length < CrossCheckMinLength || (loop && length < 4 * WrapSeconds))
         {
             return null;
         }
 
         var own = _timeline.Position;
         double stream = RL.GetMusicTimePlayed(_music);
-        if (_timeline.Loop
-            ? own < EdgeSeconds || own > length - EdgeSeconds || stream < EdgeSeconds || stream > length - EdgeSeconds
-            : own > length - EdgeSeconds)
+        if (loop
+            ? own < WrapSeconds || own > length - WrapSeconds || stream < WrapSeconds || stream > length - WrapSeconds
+            : own > length - EndSeconds)
         {
             return null;
         }
@@ -340,6 +363,8 @@ internal sealed class RaylibMusicVoice : IMusicVoice
         {
             RL.PauseMusicStream(_music);
         }
+
+        _holdingSince = null;
     }
 
     private void CloseMusic()

@@ -23,7 +23,7 @@ public sealed class AssetStore(string contentRoot, EngineLog log)
         Converters = { new JsonStringEnumConverter() },
     };
 
-    private readonly ConcurrentDictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, object> _cache = new(StringComparer.Ordinal);
 
     public string ContentRoot { get; } = contentRoot;
 
@@ -45,14 +45,27 @@ public sealed class AssetStore(string contentRoot, EngineLog log)
         where T : class
     {
         var key = typeof(T).FullName + "|" + path;
-        return (T?)_cache.GetOrAdd(key, _ => Read<T>(path));
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            return (T?)cached;
+        }
+
+        // Only what loaded is kept: a missing asset is looked for again on the next request.
+        var value = Read<T>(path);
+        return value is null ? null : (T)_cache.GetOrAdd(key, value);
     }
 
     /// <summary>Loads a text asset; with no extension in the path ".json" then ".txt" are tried.</summary>
     public TextAsset? LoadText(string path)
     {
         var key = "text|" + path;
-        return (TextAsset?)_cache.GetOrAdd(key, _ => ReadText(path));
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            return (TextAsset?)cached;
+        }
+
+        var value = ReadText(path);
+        return value is null ? null : (TextAsset)_cache.GetOrAdd(key, value);
     }
 
     /// <summary>Forgets cached assets (after the workshop rewrote files, for example).</summary>

@@ -9,7 +9,7 @@ namespace Kelvora.Engine.Audio;
 /// </summary>
 public sealed class AudioClipLibrary
 {
-    private readonly ConcurrentDictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, Func<string, AudioClip?> Provider)> _providers = [];
 
     /// <summary>Registers a provider for names that start with <paramref name="prefix"/>; later ones win.</summary>
@@ -21,8 +21,17 @@ public sealed class AudioClipLibrary
         }
     }
 
-    /// <summary>The clip for a name, or null when no provider knows it.</summary>
-    public AudioClip? Get(string name) => _clips.GetOrAdd(name, Create);
+    /// <summary>The clip for a name, or null when no provider knows it (asked again next time).</summary>
+    public AudioClip? Get(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            return clip;
+        }
+
+        var created = Create(name);
+        return created is null ? null : _clips.GetOrAdd(name, created);
+    }
 
     private AudioClip? Create(string name)
     {

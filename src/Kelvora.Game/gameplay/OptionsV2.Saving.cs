@@ -8,9 +8,9 @@ namespace Kelvora.GamePlay;
 /// <summary>Loading and saving the option and volume records.</summary>
 public sealed partial class OptionsV2
 {
-    public const string MiscOptionsKey = "MiscOptions";
+    public const string MiscOptionsKey = PlayerKeys.MiscOptions;
 
-    public const string VolumeKey = "Volume";
+    public const string VolumeKey = PlayerKeys.Volume;
 
     /// <summary>Reads the saved options into the static options and shows them on the toggles without firing them.</summary>
     public void LoadMisc()

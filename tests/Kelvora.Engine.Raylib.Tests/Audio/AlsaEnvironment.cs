@@ -37,10 +37,14 @@ internal static partial class AlsaEnvironment
     }
 
     /// <summary>Points ALSA at a card that does not exist until the scope is disposed.</summary>
-    public static IDisposable MissingDevice()
+    public static IDisposable MissingDevice() =>
+        Use("pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+
+    /// <summary>Puts an ALSA configuration in force until the scope is disposed (then the null output again).</summary>
+    public static IDisposable Use(string config)
     {
         var restore = EnsureNullOutput();
-        Set("/usr/share/alsa/alsa.conf:" + WriteConfig("asound-missing.conf", "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n"));
+        Set("/usr/share/alsa/alsa.conf:" + WriteConfig("asound-" + Guid.NewGuid().ToString("N") + ".conf", config));
         return new Restore(restore);
     }
 

@@ -16,12 +16,6 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     /// <summary>The voice's position against the test's own reading of the clock, a moment apart.</summary>
     private const double ReadTolerance = 0.005;
 
-    /// <summary>
-    /// How far ahead raylib's stream may run: the null output drains whatever is fed at once, so only the feeding
-    /// keeps it near the voice (one feed past the hold threshold). Behind is not bounded here: a stalled test
-    /// machine starves the stream, which the voice then restarts.
-    /// </summary>
-    private const double StreamAheadTolerance = 0.25;
 
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly List<string> _lines = [];
@@ -36,10 +30,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         AlsaEnvironment.EnsureNullOutput();
     }
 
-    public enum Source
+    public enum AlsaOutput
     {
-        Samples,
-        WavFile,
+        Null,
+        Paced,
     }
 
     private double Now => _watch.Elapsed.TotalSeconds;
@@ -52,13 +46,21 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The same script on the null output (which swallows the stream as fast as it is fed) and on a paced one
+    /// (which plays it in real time, as a sound card does): the voice's position is exact on both, and raylib's
+    /// stream stays with it. On the paced output the stream is within a frame of the voice.
+    /// </summary>
     [Theory]
-    [InlineData(Source.Samples)]
-    [InlineData(Source.WavFile)]
-    public void Music_position_holds_true_through_pause_resume_seek_to_zero_and_restart(Source source)
+    // The null output takes one feed (about 73 ms) at once and feeding pauses past 150 ms ahead.
+    [InlineData(AlsaOutput.Null, ClipSource.Samples, 0.25)]
+    [InlineData(AlsaOutput.Null, ClipSource.WavFile, 0.25)]
+    [InlineData(AlsaOutput.Paced, ClipSource.Samples, 0.05)]
+    [InlineData(AlsaOutput.Paced, ClipSource.WavFile, 0.05)]
+    public void Music_position_holds_true_through_pause_resume_seek_to_zero_restart_and_loop(AlsaOutput output, ClipSource source, double aheadTolerance)
     {
-        var device = OpenDevice();
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, 4.0));
+        var device = OpenDevice(output);
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 3.0));
 
         var (anchor, from) = (Now, 0.0);
         voice.Play();
@@ -90,25 +92,74 @@ public sealed class RaylibAudioDeviceTests : IDisposable
 
         (anchor, from) = (Now, 0.0);
         voice.Play();
-        Run(device, 0.4);
-        voice.Loop = true;
-        Run(device, 0.3);
+        Run(device, 0.5);
         AssertPlaying(voice, now => from + now - anchor);
 
-        _output.WriteLine($"{source}: stream at most {voice.MaxDriftAhead * 1000:F0} ms ahead, {voice.MaxDriftBehind * 1000:F0} ms behind, " +
-                          $"last {voice.LastDrift * 1000:F0} ms; {voice.HeldFeeds} held feeds, {voice.Resyncs} restarts");
-        Assert.InRange(voice.MaxDriftAhead, 0, StreamAheadTolerance);
+        _output.WriteLine($"{output} output, {source}: stream at most {voice.MaxDriftAhead * 1000:F0} ms ahead and " +
+                          $"{voice.MaxDriftBehind * 1000:F0} ms behind the voice, last {voice.LastDrift * 1000:F0} ms; " +
+                          $"{voice.HeldFeeds} held feeds, {voice.Resyncs} restarts");
+        Assert.InRange(voice.MaxDriftAhead, 0, aheadTolerance);
+        Assert.InRange(voice.LastDrift, -aheadTolerance, aheadTolerance);
+
+        voice.Loop = true;
+        (anchor, from) = (Now, 2.5);
+        voice.Seek(2.5);
+        Run(device, 0.8);
+        AssertPlaying(voice, now => from + now - anchor - 3.0);
+        Assert.Equal(1, voice.LoopCount);
     }
 
     [Theory]
-    [InlineData(Source.Samples, 1.2)]
-    [InlineData(Source.WavFile, 1.2)]
-    [InlineData(Source.Samples, 0.05)]
-    [InlineData(Source.WavFile, 0.05)]
-    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(Source source, double length)
+    [InlineData(ClipSource.Samples)]
+    [InlineData(ClipSource.WavFile)]
+    public void Looping_music_wraps_in_step_with_a_real_time_output(ClipSource source)
     {
-        var device = OpenDevice();
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, length));
+        var device = OpenDevice(AlsaOutput.Paced);
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 2.5));
+        voice.Loop = true;
+        var start = Now;
+        voice.Play(2.0);
+        Run(device, 1.5);
+
+        AssertPlaying(voice, now => 2.0 + now - start - 2.5);
+        Assert.Equal(1, voice.LoopCount);
+        _output.WriteLine($"{source}: after the wrap the stream is {voice.LastDrift * 1000:F0} ms off the voice");
+        Assert.InRange(voice.LastDrift, -0.05, 0.05);
+    }
+
+    [Theory]
+    [InlineData(ClipSource.Samples)]
+    [InlineData(ClipSource.WavFile)]
+    public void After_the_game_stalls_the_music_is_brought_back_in_step_with_its_position(ClipSource source)
+    {
+        var device = OpenDevice(AlsaOutput.Paced);
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 4.0));
+        var start = Now;
+        voice.Play();
+        Run(device, 0.4);
+        Thread.Sleep(400);
+        Run(device, 0.4);
+
+        AssertPlaying(voice, now => now - start);
+        _output.WriteLine($"{source}: {voice.MaxDriftBehind * 1000:F0} ms behind after the stall, {voice.Resyncs} restarts, " +
+                          $"then {voice.LastDrift * 1000:F0} ms");
+        Assert.True(voice.Resyncs >= 1, "the starved stream should have been restarted at the voice's position");
+        Assert.InRange(voice.LastDrift, -0.05, 0.05);
+    }
+
+    /// <summary>
+    /// raylib alone stops a clip shorter than its stream buffer (about 73 ms here) at the first feed, before a frame
+    /// of it is heard; the short cases run on the paced output, where that would be audible.
+    /// </summary>
+    [Theory]
+    [InlineData(AlsaOutput.Null, ClipSource.Samples, 1.2)]
+    [InlineData(AlsaOutput.Null, ClipSource.WavFile, 1.2)]
+    [InlineData(AlsaOutput.Paced, ClipSource.Samples, 0.05)]
+    [InlineData(AlsaOutput.Paced, ClipSource.WavFile, 0.05)]
+    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(AlsaOutput output, ClipSource source, double length)
+    {
+        var device = OpenDevice(output);
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, length));
         Assert.Equal(length, voice.Length, 4);
 
         var start = Now;
@@ -129,12 +180,12 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Source.Samples)]
-    [InlineData(Source.WavFile)]
-    public void A_short_looping_clip_wraps_and_keeps_playing(Source source)
+    [InlineData(ClipSource.Samples)]
+    [InlineData(ClipSource.WavFile)]
+    public void A_short_looping_clip_wraps_and_keeps_playing(ClipSource source)
     {
         var device = OpenDevice();
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(MakeClip(source, 0.05));
+        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 0.05));
         voice.Loop = true;
         var start = Now;
         voice.Play();
@@ -151,13 +202,14 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     public void Without_a_playback_device_the_game_says_so_once_and_music_keeps_time_in_silence()
     {
         RaylibAudioDevice device;
+        AwaitDeviceClosed();
         using (AlsaEnvironment.MissingDevice())
         {
             device = Own(new RaylibAudioDevice(_log, () => Now));
         }
 
         Assert.False(device.IsAvailable);
-        var clip = MakeClip(Source.Samples, 2.0);
+        var clip = ClipSources.Make(ClipSource.Samples, 2.0);
         Assert.True(device.Prepare(clip));
         device.PlayOneShot(clip);
         device.MasterVolume = 0.5f;
@@ -180,14 +232,20 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.True(OpenDevice().IsAvailable, "the device should open again once ALSA has an output");
     }
 
-    [Fact]
-    public void A_clip_that_is_not_audio_is_reported_once_and_its_music_keeps_time()
+    /// <summary>An empty clip used to crash the process inside raylib (a division by zero in its converter).</summary>
+    [Theory]
+    [InlineData("not-audio-file")]
+    [InlineData("no-samples")]
+    [InlineData("no-channels")]
+    public void A_clip_that_cannot_play_is_reported_once_and_its_music_keeps_time(string kind)
     {
         var device = OpenDevice();
-        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, "this is not a sound");
-        var clip = new AudioClip("songs/not-audio", AudioClipData.FromFile(path, 2, 44100, 3f));
+        var clip = kind switch
+        {
+            "not-audio-file" => new AudioClip("songs/bad", () => AudioClipData.FromFile(WriteNotAudio(), 2, 44100, 3f), 3f),
+            "no-samples" => new AudioClip("songs/bad", () => AudioClipData.FromSamples([], 2, 44100), 3f),
+            _ => new AudioClip("songs/bad", () => AudioClipData.FromSamples([0.5f, 0.5f], 0, 44100), 3f),
+        };
 
         Assert.False(device.Prepare(clip));
         device.PlayOneShot(clip);
@@ -200,14 +258,22 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.Equal(3.0, voice.Length, 4);
         AssertPlaying(voice, now => now - start);
         var line = Assert.Single(_lines);
-        Assert.Contains("songs/not-audio", line, StringComparison.Ordinal);
+        Assert.Contains("songs/bad", line, StringComparison.Ordinal);
+    }
+
+    private static string WriteNotAudio()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "this is not a sound");
+        return path;
     }
 
     [Fact]
     public void Many_overlapping_one_shots_play_and_the_device_closes_cleanly()
     {
         var device = OpenDevice();
-        var click = MakeClip(Source.Samples, 0.3);
+        var click = ClipSources.Make(ClipSource.Samples, 0.3);
         for (var i = 0; i < 12; i++)
         {
             device.PlayOneShot(click, i / 12f);
@@ -218,8 +284,28 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.Empty(_lines);
     }
 
-    private RaylibAudioDevice OpenDevice()
+    /// <summary>
+    /// Tests that choose the ALSA output need raylib's device closed first: a device other tests hold open would be
+    /// shared instead of opened on the chosen output. Tests elsewhere that open it belong in this collection.
+    /// </summary>
+    private static void AwaitDeviceClosed()
     {
+        var deadline = Stopwatch.StartNew();
+        while (NativeAudio.Users > 0)
+        {
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), "another test holds raylib's audio device open");
+            Thread.Sleep(50);
+        }
+    }
+
+    private RaylibAudioDevice OpenDevice(AlsaOutput output = AlsaOutput.Null)
+    {
+        AwaitDeviceClosed();
+        if (output == AlsaOutput.Paced)
+        {
+            Own(PacedAlsaOutput.Start());
+        }
+
         var device = Own(new RaylibAudioDevice(_log, () => Now));
         Assert.True(device.IsAvailable, "the null ALSA output should open: " + string.Join(" / ", _lines));
         return device;
@@ -231,12 +317,6 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         _owned.Add(disposable);
         return disposable;
     }
-
-    private static AudioClip MakeClip(Source source, double seconds) => source switch
-    {
-        Source.Samples => new AudioClip("music", AudioClipData.FromSamples(TestWav.Samples(seconds), 2, 44100)),
-        _ => new AudioClip("music", AudioClipData.FromFile(TestWav.Write($"tone-{seconds}.wav", seconds), 2, 44100, (float)seconds)),
-    };
 
     /// <summary>Frames at about 60 per second, the device fed once each as the engine does.</summary>
     private void Run(RaylibAudioDevice device, double seconds)
