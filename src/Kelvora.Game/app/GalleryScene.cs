@@ -303,8 +303,9 @@ public static class GalleryScene
         sparks.Seed = 7;
         sparks.MaxParticles = 160;
         sparks.Duration = 2.4f;
-        sparks.EmissionRate = 4f;
+        sparks.EmissionRate = 8f;
         sparks.Bursts.Add(new ParticleBurst(0.05f, 36));
+        sparks.Bursts.Add(new ParticleBurst(1.2f, 24));
         sparks.StartLifetime = new FloatRange(1.1f, 1.9f);
         sparks.StartSpeed = new FloatRange(1.6f, 3.6f);
         sparks.StartSize = new FloatRange(0.16f, 0.34f);

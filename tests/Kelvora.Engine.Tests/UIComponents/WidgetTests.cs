@@ -47,6 +47,7 @@ public class WidgetTests
         }
 
         ui.Frame();
+        Assert.Equal([true, false, false], toggles.Select(t => t.Graphic!.Enabled)); // the "on" face shows only on the one that is on
         ui.Tap(new Vector2(540f + 300f, 960f));
         Assert.Equal([false, false, true], toggles.Select(t => t.IsOn));
         Assert.Same(toggles[2], group.ActiveToggle);
