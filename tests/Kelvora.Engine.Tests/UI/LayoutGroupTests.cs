@@ -46,16 +46,31 @@ public class LayoutGroupTests
         }
     }
 
-    [Fact]
-    public void TooNarrowRowShrinksControlledChildrenFromPreferredTowardsMinimum()
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void TooNarrowRowShrinksControlledChildrenToFitWhateverTheAlignment(TextAnchor alignment)
     {
         var results = new Rect[3];
-        var settings = Settings(TextAnchor.UpperLeft) with { ControlChildWidth = true };
+        var settings = Settings(alignment) with { ControlChildWidth = true };
         LinearLayoutMath.Arrange(new Rect(0f, 0f, 200f, 100f), Axis.Horizontal, settings, [Stretchy, Stretchy, Stretchy], results);
 
         // 180 of room inside the padding, 10 of spacing: the children get 170 between them, evenly.
         Assert.All(results, r => Assert.Equal(56.667f, r.Width, 1e-3));
+        Assert.Equal(10f, results[0].XMin, 1e-3);
         Assert.Equal(190f, results[2].XMax, 1e-3);
+    }
+
+    [Fact]
+    public void RowThatCannotShrinkEnoughOverflowsAwayFromItsAlignment()
+    {
+        var results = new Rect[3];
+        LinearLayoutMath.Arrange(new Rect(0f, 0f, 200f, 100f), Axis.Horizontal, Settings(TextAnchor.MiddleCenter), [Box, Box, Box], results);
+
+        // 310 of boxes in 180 of room: centred, 65 hang out on each side of the padding.
+        Assert.Equal(-55f, results[0].XMin, 1e-3);
+        Assert.Equal(255f, results[2].XMax, 1e-3);
     }
 
     [Fact]

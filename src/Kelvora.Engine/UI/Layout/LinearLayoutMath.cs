@@ -65,14 +65,18 @@ public static class LinearLayoutMath
         }
 
         var totals = MeasureAxis(axis, isMain: true, settings, children);
+        var minToPreferred = totals.Min != totals.Preferred ? Math.Clamp((size - totals.Min) / (totals.Preferred - totals.Min), 0f, 1f) : 0f;
         var position = padStart;
         if (totals.Flexible == 0f)
         {
-            // Nothing wants the spare room, so the run as a whole is placed by the alignment.
-            position += (size - totals.Preferred) * align;
+            // Nothing wants the spare room, so the run as a whole is placed by the alignment. The
+            // run is measured as the children will actually be sized: shrunk children that fill
+            // the row exactly get no offset; a run that cannot shrink enough overflows on the
+            // sides the alignment leaves open.
+            var used = totals.Min + ((totals.Preferred - totals.Min) * minToPreferred);
+            position += (size - used) * align;
         }
 
-        var minToPreferred = totals.Min != totals.Preferred ? Math.Clamp((size - totals.Min) / (totals.Preferred - totals.Min), 0f, 1f) : 0f;
         var perFlexible = size > totals.Preferred && totals.Flexible > 0f ? (size - totals.Preferred) / totals.Flexible : 0f;
         for (var k = 0; k < children.Length; k++)
         {
