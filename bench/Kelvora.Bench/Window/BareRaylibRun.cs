@@ -27,12 +27,15 @@ internal static unsafe class BareRaylibRun
         var image = RL.GenImageChecked(1024, 1024, 64, 64, Raylib_cs.Color.White, Raylib_cs.Color.SkyBlue);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear); // as the game's atlas pages and fonts
         var fontPath = Encoding.UTF8.GetBytes(Path.Combine(ContentLocator.FindContentRoot(), "fonts", "text.ttf") + "\0");
         Font font;
         fixed (byte* p = fontPath)
         {
             font = RL.LoadFontEx((sbyte*)p, 96, null, 0);
         }
+
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
         var sprites = BenchScene.SpritePositions();
         var textPositions = BenchScene.TextPositions();

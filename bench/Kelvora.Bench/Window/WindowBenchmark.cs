@@ -44,15 +44,28 @@ internal static partial class WindowBenchmark
             return 1;
         }
 
-        var engine = Child(display.Display, "engine", frames);
-        var bare = Child(display.Display, "bare", frames);
+        // The machine may be shared: alternate the two sides over a few rounds and take the medians.
+        const int Rounds = 3;
+        var engineRuns = new List<double>();
+        var bareRuns = new List<double>();
+        var ratios = new List<double>();
+        var engine = string.Empty;
+        for (var round = 0; round < Rounds; round++)
+        {
+            engine = Child(display.Display, "engine", frames);
+            var bareRun = Number(Child(display.Display, "bare", frames), "fps");
+            engineRuns.Add(Number(engine, "fps"));
+            bareRuns.Add(bareRun);
+            ratios.Add(engineRuns[^1] / bareRun);
+        }
+
         var cpu = Child(display.Display, "headless", frames);
-        var engineFps = Number(engine, "fps");
-        var bareFps = Number(bare, "fps");
+        var engineFps = Median(engineRuns);
+        var bareFps = Median(bareRuns);
         Console.WriteLine($"Window drawing, {BenchScene.Sprites} sprites + {BenchScene.Texts} texts + {BenchScene.Panels} masked panels at {BenchScene.Width}x{BenchScene.Height}, {frames} frames (display {display.Display}):");
-        Console.WriteLine(FormattableString.Invariant($"  engine (canvas, layout, draw list, backend): {engineFps:0.0} fps"));
-        Console.WriteLine(FormattableString.Invariant($"  bare raylib-cs loop:                         {bareFps:0.0} fps"));
-        Console.WriteLine(FormattableString.Invariant($"  ratio engine / bare:                         {engineFps / bareFps:0.00}"));
+        Console.WriteLine(FormattableString.Invariant($"  engine (canvas, layout, draw list, backend): {engineFps:0.0} fps (median)"));
+        Console.WriteLine(FormattableString.Invariant($"  bare raylib-cs loop:                         {bareFps:0.0} fps (median)"));
+        Console.WriteLine(FormattableString.Invariant($"  ratio engine / bare (median of {Rounds} rounds):  {Median(ratios):0.00}   (rounds: {string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))})"));
         Console.WriteLine(FormattableString.Invariant($"  engine's own share (headless, no GPU):       {Number(cpu, "ms-per-frame"):0.00} ms per frame"));
         Console.WriteLine($"  texture switches, whole frame:               {Number(engine, "switches-full"):0}");
         Console.WriteLine($"  texture switches, screen of sprites only:    {Number(engine, "switches-sprites"):0} (goal <= 4; {Number(engine, "sprites-drawn"):0} sprites)");
@@ -80,6 +93,12 @@ internal static partial class WindowBenchmark
         }
 
         return output;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static double Number(string output, string key)
