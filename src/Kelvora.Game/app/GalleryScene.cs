@@ -164,7 +164,7 @@ public static class GalleryScene
         percent.OutlineWidth = 3f;
         ring.Engine.Tweens.To(() => 0f, _ => percent.Value = Percent(ring.FillAmount), 1f, 1f).SetLoops(-1).SetTarget(percent);
 
-        var (barTrack, bar) = FilledPair(area, "Horizontal Fill", "ui/slider_fill", Gold, FillMethod.Horizontal, (int)OriginHorizontal.Left);
+        var (barTrack, bar) = FilledPair(area, "Horizontal Fill", "ui/slider_fill", Color.White, FillMethod.Horizontal, (int)OriginHorizontal.Left);
         barTrack.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(190f, 40f));
         barTrack.Pivot = new Vector2(1f, 1f);
         bar.FillAmount = 0.2f;
