@@ -42,7 +42,9 @@ public static class GalleryScene
 
         var canvas = UIFactory.CreateCanvas(engine, "Gallery Canvas");
         canvas.GameObject.AddComponent<GalleryCanvasFit>();
-        var page = UIFactory.CreateObject("Page", canvas.Transform);
+        var safe = UIFactory.CreateObject("Safe Area", canvas.Transform);
+        safe.GameObject.AddComponent<SafeArea>();
+        var page = UIFactory.CreateObject("Page", safe);
         page.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
 
         var title = AddTitle(page);
@@ -65,6 +67,10 @@ public static class GalleryScene
     {
         var block = UIFactory.CreateObject("Title", page);
         block.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(984f, 200f));
+        var fadeIn = block.GameObject.AddComponent<CanvasGroup>();
+        fadeIn.Alpha = 0f;
+        fadeIn.DOFade(1f, 0.6f).SetEase(Ease.OutQuad);
+        block.DOAnchorPosY(-40f, 0.6f).From(10f).SetEase(Ease.OutQuad); // drops in as it fades in
         var title = UIFactory.CreateText("Title Text", block, "Interface Gallery", 104f, UIFont.Display, TextAnchor.UpperCenter, Gold);
         title.RectTransform.StretchWithInsets(0f, 0f, 0f, 70f);
         title.OutlineColor = Ink;

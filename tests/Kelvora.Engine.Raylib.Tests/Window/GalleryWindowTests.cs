@@ -39,7 +39,7 @@ public class GalleryWindowTests(DisplayFixture display) : IClassFixture<DisplayF
         using var layout = new HeadlessGame(width, height);
         layout.Register(GalleryScene.Definition);
         layout.Boot(GalleryScene.Name);
-        layout.Step(3);
+        layout.Step(90); // the same frame the screenshot shows, after the title has dropped in
         Rect At(string name) => ((RectTransform)layout.Find(name)!.Transform).ScreenRect;
 
         // Text present: the title's box is covered with lettering, not night sky.
