@@ -140,4 +140,31 @@ public class WidgetTests
         Assert.Equal(0f, content.AnchoredPosition.Y, 0);
         Assert.True(scroll.VerticalScrollbar!.Value > 0.99f);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_list_under_the_mouse_and_stops_at_its_ends()
+    {
+        using var ui = new UiScene(1080, 1920);
+        var canvas = ui.Canvas();
+        var scroll = UIFactory.CreateScrollView("List", canvas.Transform, new Vector2(600f, 800f), spacing: 0f);
+        for (var i = 0; i < 30; i++)
+        {
+            UIFactory.CreateObject("Row" + i, scroll.Content!).SizeDelta = new Vector2(0f, 100f);
+        }
+
+        ui.Move(new Vector2(540f, 960f));
+        Wheel(-2f);
+        Assert.Equal(240f, scroll.Content!.AnchoredPosition.Y, 1); // turned towards the player: further down the list
+        Wheel(5f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1); // never past the top
+        ui.Move(new Vector2(50f, 50f));
+        Wheel(-2f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1); // the mouse is elsewhere
+
+        void Wheel(float notches)
+        {
+            ui.Game.Input.Enqueue(InputEvent.Scroll(new Vector2(0f, notches), ui.Game.Now));
+            ui.Game.Step(2);
+        }
+    }
 }
