@@ -84,9 +84,20 @@ public class WidgetTests
         Assert.Equal("héllo", field.TextComponent!.Value);
         ui.Key(KeyCode.Backspace);
         Assert.Equal("héll", field.Text);
+        ui.Type("o");
         ui.Game.StepSeconds(0.1);
         Assert.True(field.Caret!.Enabled);
 
+        // Held, Backspace repeats after half a second.
+        ui.Game.Input.Press(KeyCode.Backspace, ui.Game.Now);
+        ui.Game.StepSeconds(0.3);
+        Assert.Equal("héll", field.Text);
+        ui.Game.StepSeconds(0.31);
+        ui.Game.Input.Release(KeyCode.Backspace, ui.Game.Now);
+        ui.Game.Step();
+        Assert.Equal("h", field.Text); // one at the press, then one every 0.05 s from 0.5 s
+
+        ui.Type("éll");
         ui.Key(KeyCode.Return);
         Assert.False(field.IsFocused);
         Assert.Equal(["héll"], ended);
