@@ -5,17 +5,24 @@ namespace Kelvora.Bench;
 internal static class Program
 {
     /// <summary>
-    /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or, with
-    /// "gameplay" first, the headless song runner.
+    /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or with
+    /// "window" the drawing benchmark of the real window against a bare raylib loop, or with "gameplay" the
+    /// headless song runner.
     /// </summary>
-    private static void Main(string[] args)
+    private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            return Window.WindowBenchmark.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "gameplay")
         {
             Gameplay.GameplaySongRunner.Run(args);
-            return;
+            return 0;
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -151,8 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
     private void Layout(Rect rect)
     {
         var width = Wrap ? rect.Width : float.PositiveInfinity;
-        if (ReferenceEquals(_laidText, _text) && _laidWidth == width && _laidHeight == rect.Height && _laidSize == FontSize && _laidFont == Font
-            && _topLefts.Length >= _lineCount && (_lineCount == 0 || !BestFit || true))
+        if (ReferenceEquals(_laidText, _text) && _laidWidth == width && _laidHeight == rect.Height && _laidSize == FontSize && _laidFont == Font)
         {
             PlaceLines(rect);
             return;
