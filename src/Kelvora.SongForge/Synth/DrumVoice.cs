@@ -12,6 +12,12 @@ internal sealed class DrumVoice : Voice
     /// <summary>Below this a part's envelope is inaudible and the part is no longer computed.</summary>
     private const float Silent = 1e-5f;
 
+    private const float AirHz = 12000f;
+    private const float CymbalAirHz = 15000f;
+
+    /// <summary>The resonance setting that gives the state-variable filter a flat (Butterworth) pass band.</summary>
+    private const float ButterworthResonance = 0.31f;
+
     private static readonly float[] s_metalHz = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
 
     private readonly float _level;
@@ -46,6 +52,7 @@ internal sealed class DrumVoice : Voice
 
     private Rng _rng;
     private StateVariableFilter _noiseFilter;
+    private StateVariableFilter _air;
     private StateVariableFilter _metalFilter;
     private readonly PolyBlepOscillator[] _metal;
     private float _tonePhase;
@@ -114,7 +121,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.ClosedHat:
                 _noiseLevel = 0.5f;
                 _noiseDecay = 0.022f;
-                noiseHz = 9000f;
+                noiseHz = 7000f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
                 metalHz = 7500f;
@@ -123,7 +130,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.OpenHat:
                 _noiseLevel = 0.45f;
                 _noiseDecay = 0.16f;
-                noiseHz = 8500f;
+                noiseHz = 6500f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
                 metalHz = 7000f;
@@ -202,6 +209,8 @@ internal sealed class DrumVoice : Voice
         _fadeStart = _length - (int)(FadeSeconds * rate);
         _sweepCoefficient = MathF.Exp(-1f / (toneSweep * rate));
         _noiseFilter.Set(noiseHz, noiseRes);
+        // Real cymbals and snares roll off towards the top octave; flat noise up there only sounds harsh.
+        _air.Set(kind is DrumKind.ClosedHat or DrumKind.OpenHat or DrumKind.Crash or DrumKind.Ride or DrumKind.Shaker ? CymbalAirHz : AirHz, ButterworthResonance);
         _metalFilter.Set(metalHz, 0.3f);
         _metal = new PolyBlepOscillator[_metalLevel > 0f ? s_metalHz.Length : 0];
         for (var i = 0; i < _metal.Length; i++)
@@ -378,9 +387,10 @@ internal sealed class DrumVoice : Voice
 
     private void Finish(Span<float> samples, Span<float> left, Span<float> right)
     {
+        var air = _air;
         for (var n = 0; n < samples.Length; n++)
         {
-            var sample = samples[n];
+            var sample = air.LowPass(samples[n]);
             if (_drive > 0f)
             {
                 sample = Saturate(sample * (1f + _drive * 2f));
@@ -402,5 +412,7 @@ internal sealed class DrumVoice : Voice
             right[n] += sample;
             _position++;
         }
+
+        _air = air;
     }
 }

@@ -108,12 +108,11 @@ public static class QoaEncoder
                 var dequantised = QoaFormat.DequantTable[scale, code];
                 var reconstructed = Math.Clamp(predicted + dequantised, short.MinValue, short.MaxValue);
                 long diff = sample - reconstructed;
-                error += diff * diff;
+                error += diff * diff + state.WeightPenalty();
                 state.Update(reconstructed, dequantised);
                 slice = (slice << 3) | (uint)code;
             }
 
-            error += state.WeightPenalty();
             if (error < bestError)
             {
                 bestError = error;
