@@ -41,6 +41,42 @@ public static class ChartAnalyzer
             peak);
     }
 
+    /// <summary>
+    /// Share (0 to 1) of neighbouring arrows of one side whose lane moves the way the melody moves: right
+    /// for a higher note, left for a lower one, the same lane for the same note. Chords count by their top
+    /// note; neighbours more than two beats apart are not compared.
+    /// </summary>
+    public static double ContourAgreement(Chart chart, SongScore score)
+    {
+        var compared = 0;
+        var agreeing = 0;
+        var maxGapMs = 2 * score.SecondsPerBeat * 1000;
+        foreach (var side in new[] { Side.Opponent, Side.Player })
+        {
+            var tops = chart.AllNotes
+                .Where(n => n.Side == side)
+                .GroupBy(n => n.TimeMs)
+                .Select(g => g.MaxBy(n => n.Source.Pitch)!)
+                .OrderBy(n => n.TimeMs)
+                .ToList();
+            for (var i = 1; i < tops.Count; i++)
+            {
+                if (tops[i].TimeMs - tops[i - 1].TimeMs > maxGapMs)
+                {
+                    continue;
+                }
+
+                compared++;
+                if (Math.Sign(tops[i].Lane - tops[i - 1].Lane) == Math.Sign(tops[i].Source.Pitch - tops[i - 1].Source.Pitch))
+                {
+                    agreeing++;
+                }
+            }
+        }
+
+        return compared == 0 ? 1 : (double)agreeing / compared;
+    }
+
     /// <summary>Notes whose time is not the onset of a note the same side sings.</summary>
     public static IReadOnlyList<ChartProblem> CheckOnsets(Chart chart, SongScore score)
     {
@@ -71,14 +107,19 @@ public static class ChartAnalyzer
         return problems;
     }
 
+    /// <summary>Same-lane notes closer than this are too fast for a finger at any tempo.</summary>
+    public const double SameLaneFloorMs = 100;
+
     /// <summary>
-    /// Notes of one side and lane that follow the previous one (or the end of its hold) by less than a
-    /// sixteenth. Checked at every tempo; above <see cref="FastTempo"/> it is what makes a chart unplayable.
+    /// Notes of one side and lane that follow the previous one (or the end of its hold) too soon: by less
+    /// than a sixteenth above <see cref="FastTempo"/>, by less than <see cref="SameLaneFloorMs"/> (or a
+    /// straight sixteenth, when that is shorter) below it, where swing may shorten sixteenths.
     /// </summary>
     public static IReadOnlyList<ChartProblem> CheckSameLaneSpacing(Chart chart)
     {
         var problems = new List<ChartProblem>();
         var sixteenthMs = 60000.0 / chart.Bpm / 4;
+        var limitMs = chart.Bpm > FastTempo ? sixteenthMs : Math.Min(sixteenthMs, SameLaneFloorMs);
         foreach (var lane in chart.AllNotes.GroupBy(n => (n.Side, n.Lane)))
         {
             ChartNote? previous = null;
@@ -87,9 +128,9 @@ public static class ChartAnalyzer
                 if (previous is not null)
                 {
                     var gap = note.TimeMs - (previous.TimeMs + previous.HoldMs);
-                    if (gap < sixteenthMs - 0.5)
+                    if (gap < limitMs - 0.5)
                     {
-                        problems.Add(new ChartProblem(note.TimeMs, note.Lane, $"{gap:0.#} ms after the previous note of its lane, less than a sixteenth ({sixteenthMs:0.#} ms)"));
+                        problems.Add(new ChartProblem(note.TimeMs, note.Lane, $"{gap:0.#} ms after the previous note of its lane, less than {limitMs:0.#} ms"));
                     }
                 }
 

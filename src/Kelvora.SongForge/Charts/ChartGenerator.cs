@@ -11,7 +11,7 @@ public static class ChartGenerator
     /// <summary>Name written as the player character of every chart.</summary>
     public const string PlayerName = "player";
 
-    /// <summary>A hold cut shorter than this many steps is a tap.</summary>
+    /// <summary>A hold shorter than this many steps is a tap.</summary>
     private const double MinHoldSteps = 2;
 
     /// <summary>A hold starting this soon after another in its lane would erase it in the game.</summary>
@@ -24,12 +24,14 @@ public static class ChartGenerator
         var profile = DifficultyProfile.For(difficulty);
         var sung = score.ListNoteEvents().Where(e => e.IsSung).ToList();
         var (low, high) = sung.Count == 0 ? (0, 0) : (sung.Min(e => e.Pitch), sung.Max(e => e.Pitch));
+        var kept = new[] { Side.Opponent, Side.Player }
+            .Select(side => Select(OnsetGroup.Build(sung.Where(e => e.Side == side), score), profile))
+            .ToList();
+        var allTimes = kept.SelectMany(k => k).Select(g => g.Time).Order().ToList();
         var notes = new List<ChartNote>();
-        foreach (var side in new[] { Side.Opponent, Side.Player })
+        foreach (var side in kept)
         {
-            var groups = OnsetGroup.Build(sung.Where(e => e.Side == side), score);
-            var kept = Select(groups, profile, score);
-            notes.AddRange(PlaceNotes(kept, profile, score, low, high));
+            notes.AddRange(SpaceOutRepeats(PlaceNotes(side, allTimes, profile, score, low, high), profile));
         }
 
         return new Chart(
@@ -47,39 +49,82 @@ public static class ChartGenerator
     /// Keeps the strongest onsets first (downbeats, then beats, then off-beats; longer notes win ties)
     /// and drops any onset closer than the difficulty's gap to one already kept.
     /// </summary>
-    private static List<OnsetGroup> Select(List<OnsetGroup> groups, DifficultyProfile profile, SongScore score)
+    private static List<OnsetGroup> Select(List<OnsetGroup> groups, DifficultyProfile profile)
     {
-        var gap = profile.MinGap(score) - 1e-6;
+        var gapBeats = profile.MinGapBeats - BeatTolerance;
+        var gapSeconds = profile.MinGapSeconds - 1e-6;
         var ordered = groups
             .Where(g => g.Strength >= profile.MinStrength)
             .OrderByDescending(g => g.Strength)
             .ThenByDescending(g => g.Top.LengthBeats)
             .ThenBy(g => g.Beat);
-        var keptTimes = new List<double>();
         var kept = new List<OnsetGroup>();
         foreach (var group in ordered)
         {
-            var at = keptTimes.BinarySearch(group.Time);
+            var at = kept.BinarySearch(group, ByBeat);
             if (at >= 0)
             {
                 continue;
             }
 
             at = ~at;
-            var clearBefore = at == 0 || group.Time - keptTimes[at - 1] >= gap;
-            var clearAfter = at == keptTimes.Count || keptTimes[at] - group.Time >= gap;
-            if (clearBefore && clearAfter)
+            if (FarEnough(at > 0 ? kept[at - 1] : null, group)
+                && FarEnough(at < kept.Count ? kept[at] : null, group)
+                && RoomInWindow(kept, at, group.Time, profile.MaxNotesPerWindow))
             {
-                keptTimes.Insert(at, group.Time);
-                kept.Add(group);
+                kept.Insert(at, group);
             }
         }
 
-        kept.Sort((a, b) => a.Beat.CompareTo(b.Beat));
         return kept;
+
+        // Spacing counts in straight beats (the musical grid) and in seconds (what hands can do),
+        // so swing can never squeeze two kept notes closer than the floor.
+        bool FarEnough(OnsetGroup? other, OnsetGroup group) =>
+            other is null
+            || (Math.Abs(other.Beat - group.Beat) >= gapBeats && Math.Abs(other.Time - group.Time) >= gapSeconds);
     }
 
-    private static List<ChartNote> PlaceNotes(List<OnsetGroup> kept, DifficultyProfile profile, SongScore score, int low, int high)
+    /// <summary>
+    /// Whether one more onset at <paramref name="time"/> (to go in at <paramref name="at"/>) keeps every
+    /// window of <see cref="DifficultyProfile.RateWindowSeconds"/> at or under the cap.
+    /// </summary>
+    private static bool RoomInWindow(List<OnsetGroup> kept, int at, double time, int cap)
+    {
+        const double window = DifficultyProfile.RateWindowSeconds - 1e-9;
+        var times = new List<double>();
+        for (var i = at - 1; i >= 0 && time - kept[i].Time < window; i--)
+        {
+            times.Insert(0, kept[i].Time);
+        }
+
+        times.Add(time);
+        for (var i = at; i < kept.Count && kept[i].Time - time < window; i++)
+        {
+            times.Add(kept[i].Time);
+        }
+
+        // Every window that could hold the new onset starts at one of these times.
+        for (var first = 0; first < times.Count && times[first] <= time; first++)
+        {
+            var count = 0;
+            for (var j = first; j < times.Count && times[j] - times[first] < window; j++)
+            {
+                count++;
+            }
+
+            if (count > cap)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static readonly Comparer<OnsetGroup> ByBeat = Comparer<OnsetGroup>.Create((a, b) => a.Beat.CompareTo(b.Beat));
+
+    private static List<ChartNote> PlaceNotes(List<OnsetGroup> kept, List<double> allTimes, DifficultyProfile profile, SongScore score, int low, int high)
     {
         var notes = new List<ChartNote>();
         var stepMs = score.SecondsPerBeat * 1000 / ScoreConstants.StepsPerBeat;
@@ -95,8 +140,7 @@ public static class ChartGenerator
             {
                 var group = groups[i];
                 var timeMs = RoundMs(group.Time * 1000);
-                var next = NextKeptTime(kept, group);
-                var holdMs = HoldLength(group, next, profile, score, stepMs);
+                var holdMs = HoldLength(group, NextTime(allTimes, group.Time), profile, stepMs);
                 var lane = lanes[i];
                 var second = -1;
                 NoteEvent? secondSource = null;
@@ -112,15 +156,12 @@ public static class ChartGenerator
                 }
 
                 holdMs = AvoidHoldRestart(lastHoldStart, lane, timeMs, holdMs);
-                if (second >= 0)
-                {
-                    holdMs = AvoidHoldRestart(lastHoldStart, second, timeMs, holdMs);
-                }
 
                 notes.Add(new ChartNote(timeMs, lane, holdMs, group.Side, group.Top));
                 if (second >= 0 && secondSource is not null)
                 {
-                    notes.Add(new ChartNote(timeMs, second, holdMs, group.Side, secondSource));
+                    // Only the tune's top note holds; the chord's lower note is struck and let go.
+                    notes.Add(new ChartNote(timeMs, second, 0, group.Side, secondSource));
                 }
             }
         }
@@ -144,17 +185,49 @@ public static class ChartGenerator
         return holdMs;
     }
 
-    private static double? NextKeptTime(List<OnsetGroup> kept, OnsetGroup group)
+    /// <summary>
+    /// Drops a tap that follows the previous arrow of its lane (or the end of that arrow's hold) by no
+    /// more than <see cref="DifficultyProfile.SafeCutLimitMs"/>: the game's near-note cut would take it
+    /// anyway, and a fast repeat on one lane is the hardest thing to hit.
+    /// </summary>
+    private static List<ChartNote> SpaceOutRepeats(List<ChartNote> notes, DifficultyProfile profile)
     {
-        var index = kept.IndexOf(group);
-        return index + 1 < kept.Count ? kept[index + 1].Time : null;
+        var kept = new List<ChartNote>(notes.Count);
+        var lastEnd = new double?[LaneMapper.Lanes];
+        foreach (var note in notes.OrderBy(n => n.TimeMs).ThenBy(n => n.Lane))
+        {
+            if (note.HoldMs == 0 && lastEnd[note.Lane] is { } end && note.TimeMs - end <= profile.SafeCutLimitMs)
+            {
+                continue;
+            }
+
+            kept.Add(note);
+            lastEnd[note.Lane] = note.TimeMs + note.HoldMs;
+        }
+
+        return kept;
+    }
+
+    /// <summary>The first kept onset of either side after <paramref name="time"/>.</summary>
+    private static double? NextTime(List<double> allTimes, double time)
+    {
+        var at = allTimes.BinarySearch(time);
+        at = at >= 0 ? at + 1 : ~at;
+        while (at < allTimes.Count && allTimes[at] - time < 1e-9)
+        {
+            at++;
+        }
+
+        return at < allTimes.Count ? allTimes[at] : null;
     }
 
     /// <summary>
-    /// A sustained note holds for as long as it sounds, ending at least a step before the next arrow,
-    /// so the player has time to let go.
+    /// A sustained note holds for as long as it sounds, as a whole number of steps (the game draws one
+    /// hold piece per step), and lets go in time for the next arrow of either side: at least a step,
+    /// and at least the difficulty's clearance, so the game's near-note cut never takes an arrow that
+    /// follows a hold.
     /// </summary>
-    private static double HoldLength(OnsetGroup group, double? nextTime, DifficultyProfile profile, SongScore score, double stepMs)
+    private static double HoldLength(OnsetGroup group, double? nextTime, DifficultyProfile profile, double stepMs)
     {
         if (group.Top.LengthBeats < profile.HoldMinBeats - BeatTolerance)
         {
@@ -164,11 +237,13 @@ public static class ChartGenerator
         var endMs = (group.Time + group.Top.DurationSeconds) * 1000;
         if (nextTime is { } next)
         {
-            endMs = Math.Min(endMs, next * 1000 - stepMs);
+            endMs = Math.Min(endMs, (next * 1000) - Math.Max(stepMs, profile.HoldClearanceMs));
         }
 
-        var holdMs = endMs - group.Time * 1000;
-        return holdMs >= MinHoldSteps * stepMs ? RoundMs(holdMs) : 0;
+        var steps = Math.Floor(((endMs - (group.Time * 1000)) / stepMs) + 1e-9);
+        // One millisecond over the whole steps, so a reader dividing the rounded length by the step
+        // still counts every piece.
+        return steps >= MinHoldSteps ? RoundMs((steps * stepMs) + 1) : 0;
     }
 
     private static List<ChartSection> BuildSections(SongScore score, List<ChartNote> notes)

@@ -1,13 +1,23 @@
 namespace Kelvora.SongForge.Charts;
 
 /// <summary>
-/// Places a phrase's notes on lanes so that the arrows follow the tune: a higher pitch sits further
-/// right, the same pitch on the same lane, and two neighbouring notes share a lane only when they share
-/// a pitch.
+/// Places a phrase's notes on lanes so that the arrows follow the tune: a higher note moves right, a
+/// lower one left, the same note stays, bigger leaps jump further, and the phrase's high notes sit on the
+/// right lanes. With only four lanes a long run must turn somewhere; the lanes are chosen as a whole
+/// (a shortest path over the four lanes per note) so that turns are as few as the tune allows.
 /// </summary>
 public static class LaneMapper
 {
     public const int Lanes = 4;
+
+    /// <summary>Cost of a lane move against the melody's direction (or a repeat where the pitch moves).</summary>
+    private const double WrongWay = 1.0;
+
+    /// <summary>Cost per lane of moving further or less far than the interval suggests.</summary>
+    private const double WrongSize = 0.12;
+
+    /// <summary>Cost per lane of straying from where the pitch sits in the phrase's range.</summary>
+    private const double OffHeight = 0.3;
 
     /// <summary>
     /// Lanes for the pitches of one phrase, in order. <paramref name="height"/> (0 low … 1 high) says
@@ -15,60 +25,91 @@ public static class LaneMapper
     /// </summary>
     public static int[] Assign(IReadOnlyList<int> pitches, double height)
     {
-        var lanes = new int[pitches.Count];
-        if (pitches.Count == 0)
+        var n = pitches.Count;
+        var lanes = new int[n];
+        if (n == 0)
         {
             return lanes;
         }
 
-        var distinct = pitches.Distinct().Order().ToList();
-        var k = distinct.Count;
-        var offset = k < Lanes ? (int)Math.Round(Math.Clamp(height, 0, 1) * (Lanes - k)) : 0;
-        for (var i = 0; i < pitches.Count; i++)
+        var anchors = Anchors(pitches, height);
+        var cost = new double[n, Lanes];
+        var from = new int[n, Lanes];
+        for (var lane = 0; lane < Lanes; lane++)
         {
-            var rank = distinct.IndexOf(pitches[i]);
-            lanes[i] = k <= Lanes ? offset + rank : rank * Lanes / k;
+            cost[0, lane] = OffHeight * Math.Abs(lane - anchors[0]);
         }
 
-        if (k > Lanes)
+        for (var i = 1; i < n; i++)
         {
-            SeparateNeighbours(pitches, lanes);
+            var delta = pitches[i] - pitches[i - 1];
+            var direction = Math.Sign(delta);
+            var size = LaneStep(delta);
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                var best = double.MaxValue;
+                var bestFrom = 0;
+                for (var previous = 0; previous < Lanes; previous++)
+                {
+                    var move = lane - previous;
+                    var step = cost[i - 1, previous]
+                        + (Math.Sign(move) == direction ? 0 : WrongWay)
+                        + (WrongSize * Math.Abs(Math.Abs(move) - size));
+                    if (step < best - 1e-12)
+                    {
+                        best = step;
+                        bestFrom = previous;
+                    }
+                }
+
+                cost[i, lane] = best + (OffHeight * Math.Abs(lane - anchors[i]));
+                from[i, lane] = bestFrom;
+            }
+        }
+
+        var end = 0;
+        for (var lane = 1; lane < Lanes; lane++)
+        {
+            if (cost[n - 1, lane] < cost[n - 1, end] - 1e-12)
+            {
+                end = lane;
+            }
+        }
+
+        for (var i = n - 1; i >= 0; i--)
+        {
+            lanes[i] = end;
+            end = from[i, end];
         }
 
         return lanes;
     }
 
     /// <summary>
-    /// With more pitches than lanes, neighbours of different pitch can land in one bucket: step the
-    /// later note in the direction of the melody, turning back at the edge.
+    /// Where each pitch would sit if the lanes were a staff: the phrase's pitches ranked and spread over
+    /// the lanes, a phrase of fewer than four pitches shifted by its height in the song.
     /// </summary>
-    private static void SeparateNeighbours(IReadOnlyList<int> pitches, int[] lanes)
+    private static double[] Anchors(IReadOnlyList<int> pitches, double height)
     {
-        for (var i = 1; i < lanes.Length; i++)
+        var distinct = pitches.Distinct().Order().ToList();
+        var k = distinct.Count;
+        var offset = k < Lanes ? Math.Round(Math.Clamp(height, 0, 1) * (Lanes - k)) : 0;
+        var anchors = new double[pitches.Count];
+        for (var i = 0; i < pitches.Count; i++)
         {
-            var delta = pitches[i] - pitches[i - 1];
-            if (delta == 0)
-            {
-                lanes[i] = lanes[i - 1];
-                continue;
-            }
-
-            var direction = Math.Sign(delta);
-            if (Math.Sign(lanes[i] - lanes[i - 1]) == direction)
-            {
-                continue;
-            }
-
-            var moved = lanes[i - 1] + direction;
-            if (moved is >= 0 and < Lanes)
-            {
-                lanes[i] = moved;
-            }
-            else
-            {
-                // A run longer than the lanes turns at the edge rather than repeat a lane.
-                lanes[i] = lanes[i - 1] - direction;
-            }
+            var rank = distinct.IndexOf(pitches[i]);
+            anchors[i] = k <= Lanes ? offset + rank : rank * (Lanes - 1.0) / (k - 1);
         }
+
+        return anchors;
     }
+
+    /// <summary>Lanes to move for an interval: none for a repeat, one for a step, more for leaps.</summary>
+    private static int LaneStep(int semitones) => Math.Abs(semitones) switch
+    {
+        0 => 0,
+        <= 4 => 1,
+        <= 9 => 2,
+        _ => 3,
+    };
 }

@@ -145,10 +145,14 @@ public sealed partial class ForgeCommands
                 var chart = ChartGenerator.Generate(score, difficulty);
                 var player = ChartAnalyzer.Density(chart, score, Side.Player);
                 var opponent = ChartAnalyzer.Density(chart, score, Side.Opponent);
-                var problems = ChartAnalyzer.CheckOnsets(chart, score).Concat(ChartAnalyzer.CheckSameLaneSpacing(chart)).ToList();
+                var safeLimit = DifficultyProfile.For(difficulty).SafeCutLimitMs;
+                var problems = ChartAnalyzer.CheckOnsets(chart, score)
+                    .Concat(ChartAnalyzer.CheckSameLaneSpacing(chart))
+                    .Concat(NearNoteCutCheck.CutNotes(chart, safeLimit).Select(n => new ChartProblem(n.TimeMs, n.Lane, $"the game's near-note cut at {safeLimit} ms would drop it")))
+                    .ToList();
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  {difficulty,-6} speed {chart.Speed:0.0}  player {player.Notes,4} notes ({player.Holds} holds) {player.ActiveRate:0.00}/s peak {player.PeakBarRate:0.0}/s  opponent {opponent.Notes,4} notes {opponent.ActiveRate:0.00}/s  {(problems.Count == 0 ? "ok" : problems.Count + " problems")}"));
+                    $"  {difficulty,-6} speed {chart.Speed:0.0}  player {player.Notes,4} notes ({player.Holds} holds) {player.ActiveRate:0.00}/s peak {player.PeakBarRate:0.0}/s  opponent {opponent.Notes,4} notes {opponent.ActiveRate:0.00}/s  contour {ChartAnalyzer.ContourAgreement(chart, score):P0}  cut-safe to {safeLimit} ms  {(problems.Count == 0 ? "ok" : problems.Count + " problems")}"));
                 foreach (var problem in problems.Take(10))
                 {
                     _err.WriteLine($"{score.Id} {difficulty}: {problem}");

@@ -46,23 +46,28 @@ public sealed class ChartGeneratorTests
     }
 
     [Fact]
-    public void A_wide_tune_still_moves_a_lane_whenever_the_pitch_moves()
+    public void A_run_longer_than_the_lanes_turns_as_rarely_as_four_lanes_allow()
     {
+        // Seven steps up and seven down: three lane moves fit each way, so at least eight pairs must turn.
         var score = Song("C4:1/2 D4 E4 F4 G4 A4 B4 C5 | B4 A4 G4 F4 E4 D4 C4 C4", bars: 2);
-        var notes = Notes(score, ChartDifficulty.Normal);
+        var chart = ChartGenerator.Generate(score, ChartDifficulty.Normal);
+        var notes = chart.AllNotes.ToList();
 
-        for (var i = 1; i < notes.Count; i++)
-        {
-            var pitchMove = Math.Sign(notes[i].Source.Pitch - notes[i - 1].Source.Pitch);
-            var laneMove = Math.Sign(notes[i].Lane - notes[i - 1].Lane);
-            Assert.True(pitchMove == laneMove || (laneMove == 0 && pitchMove == 0) || (pitchMove != 0 && laneMove != 0 && EdgeTurn(notes, i)),
-                $"note {i}: pitch moves {pitchMove}, lane moves {laneMove}");
-        }
-
-        Assert.Equal(notes[^2].Lane, notes[^1].Lane);
+        var wrong = Enumerable.Range(1, notes.Count - 1)
+            .Count(i => Math.Sign(notes[i].Lane - notes[i - 1].Lane) != Math.Sign(notes[i].Source.Pitch - notes[i - 1].Source.Pitch));
+        Assert.True(wrong <= 8, $"{wrong} pairs move against the tune");
+        Assert.Equal(3, notes[7].Lane); // the top note is on the right
+        Assert.Equal(notes[^2].Lane, notes[^1].Lane); // the repeated last note stays put
     }
 
-    private static bool EdgeTurn(List<ChartNote> notes, int i) => notes[i - 1].Lane is 0 or 3;
+    [Fact]
+    public void A_leap_jumps_further_than_a_step()
+    {
+        var notes = Notes(Song("C4:1/2 D4 C4 C5 r:2"), ChartDifficulty.Normal);
+
+        Assert.Equal(1, Math.Abs(notes[1].Lane - notes[0].Lane));
+        Assert.True(notes[3].Lane - notes[2].Lane >= 2);
+    }
 
     [Fact]
     public void A_sustained_note_becomes_a_hold_that_ends_before_the_next_arrow()
@@ -78,6 +83,22 @@ public sealed class ChartGeneratorTests
 
         // A plain quarter note is a tap on every difficulty.
         Assert.All(Notes(Song("C4:1 D4 E4 F4"), ChartDifficulty.Hard), n => Assert.Equal(0, n.HoldMs));
+    }
+
+    [Fact]
+    public void The_near_note_cut_replay_drops_a_tap_that_follows_hold_pieces_too_closely()
+    {
+        // A hold at 0 with pieces every 125 ms up to 500 ms, then a tap 100 ms after the last piece on
+        // another lane: the piece at 500 ms is the newest of its lane, the one at 375 ms is not.
+        var chart = new Chart("t", "t", ChartDifficulty.Hard, 120, 2f, "p", "o", [
+            new ChartSection(true, 16, [Note(0, 0, 501), Note(600, 2, 0)]),
+        ]);
+
+        Assert.Empty(NearNoteCutCheck.CutNotes(chart, 200));
+        Assert.Single(NearNoteCutCheck.CutNotes(chart, 230));
+
+        static ChartNote Note(double time, int lane, double hold) =>
+            new(time, lane, hold, Side.Player, new NoteEvent(0, 0, 0, 0, 60, 1, new Instrument("v", PatchKind.Lead, true, new PatchParameters(new Dictionary<string, string>()), 0), null, Side.Player, true, 0, 0));
     }
 
     [Fact]
@@ -102,7 +123,7 @@ public sealed class ChartGeneratorTests
 
         Assert.Empty(ChartAnalyzer.CheckSameLaneSpacing(chart));
         Assert.Empty(ChartAnalyzer.CheckOnsets(chart, score));
-        Assert.InRange(chart.AllNotes.Count(), 6, 8);
+        Assert.InRange(chart.AllNotes.Count(), 8, 12); // thinned, but every beat and off-beat stays
     }
 
     [Fact]

@@ -67,6 +67,19 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Songs))]
+    public void Arrows_move_the_way_the_melody_moves(string id)
+    {
+        var score = ShippedSongs.Get(id);
+        foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
+        {
+            var agreement = ChartAnalyzer.ContourAgreement(ChartGenerator.Generate(score, difficulty), score);
+            output.WriteLine($"{id} {difficulty}: {agreement:P0} of neighbouring arrows follow the tune");
+            Assert.True(agreement >= 0.8, $"{id} {difficulty}: only {agreement:P0} of neighbouring arrows follow the tune");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
     public void No_lane_asks_for_two_notes_closer_than_a_sixteenth(string id)
     {
         var score = ShippedSongs.Get(id);
@@ -74,6 +87,19 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
         {
             var problems = ChartAnalyzer.CheckSameLaneSpacing(ChartGenerator.Generate(score, difficulty));
             Assert.True(problems.Count == 0, $"{id} {difficulty}: {string.Join("; ", problems.Take(5))}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void The_games_near_note_cut_takes_no_arrow_at_the_promised_limits(string id)
+    {
+        var score = ShippedSongs.Get(id);
+        foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
+        {
+            var limit = DifficultyProfile.For(difficulty).SafeCutLimitMs;
+            var cut = NearNoteCutCheck.CutNotes(ChartGenerator.Generate(score, difficulty), limit);
+            Assert.True(cut.Count == 0, $"{id} {difficulty}: {cut.Count} arrows cut at {limit} ms, first at {cut.FirstOrDefault()?.TimeMs} ms");
         }
     }
 
