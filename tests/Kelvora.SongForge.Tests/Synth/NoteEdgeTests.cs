@@ -35,7 +35,7 @@ public sealed class NoteEdgeTests
         var withTail = RenderDry(both).Left;
         var alone = RenderDry(second).Left;
 
-        // A tenth of a second on, the first kick (which would still ring at about a quarter of full scale)
+        // A tenth of a second on, the first kick (which would otherwise still ring loudly)
         // is gone; what little differs is the DC blocker settling from it.
         var later = (int)(0.3 * SynthVersion.SampleRate);
         var worst = 0f;
