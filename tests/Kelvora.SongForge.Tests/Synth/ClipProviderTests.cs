@@ -30,6 +30,25 @@ public sealed class ClipProviderTests
     }
 
     [Fact]
+    public void Registered_on_an_engine_the_shipped_songs_and_sounds_resolve_by_name_without_rendering()
+    {
+        using var data = new TempFolder();
+        using var engine = new Kelvora.Engine.GameEngine(new Kelvora.Engine.EngineOptions { ContentRoot = ShippedSongs.ContentRoot, DataDirectory = data.Path });
+        SongClipProvider.Register(engine);
+        SoundClipProvider.Register(engine);
+
+        var song = engine.AudioClips.Get("songs/tutorial")!;
+        var loop = engine.AudioClips.Get(SoundNames.HomeLoop)!;
+
+        Assert.InRange(song.Length, 30, 200);
+        Assert.InRange(loop.Length, 10, 120);
+        Assert.False(song.IsLoaded || loop.IsLoaded);
+        Assert.NotNull(engine.AudioClips.Get(SoundNames.Click));
+        Assert.Null(engine.AudioClips.Get("songs/not-a-song"));
+        Assert.False(Directory.Exists(Path.Combine(data.Path, "cache")));
+    }
+
+    [Fact]
     public async Task Preparing_songs_in_the_background_fills_the_cache_and_skips_unknown_ids()
     {
         using var content = new TempFolder();
