@@ -20,10 +20,10 @@ public struct AdsrEnvelope
     public AdsrEnvelope(AdsrShape shape)
     {
         var rate = SynthVersion.SampleRate;
-        _attackSamples = Math.Max(1, (int)(MathF.Max(shape.Attack, AdsrShape.MinAttack) * rate));
-        _decayCoefficient = shape.Decay <= 0f ? 0f : MathF.Exp(-1f / (shape.Decay * rate / 4f));
+        _attackSamples = Math.Max(1, (int)(Math.Clamp(shape.Attack, AdsrShape.MinAttack, AdsrShape.MaxStage) * rate));
+        _decayCoefficient = shape.Decay <= 0f ? 0f : MathF.Exp(-1f / (MathF.Min(shape.Decay, AdsrShape.MaxStage) * rate / 4f));
         _sustain = Math.Clamp(shape.Sustain, 0f, 1f);
-        _releaseSamples = Math.Max(1, (int)(MathF.Max(shape.Release, AdsrShape.MinRelease) * rate));
+        _releaseSamples = Math.Max(1, (int)(Math.Clamp(shape.Release, AdsrShape.MinRelease, AdsrShape.MaxStage) * rate));
         _attackStep = 1f / _attackSamples;
         _releaseStep = 1f / _releaseSamples;
         _stage = 0;

@@ -8,5 +8,8 @@ public readonly record struct AdsrShape(float Attack, float Decay, float Sustain
 
     public const float MinRelease = 0.006f;
 
+    /// <summary>No stage lasts longer than this.</summary>
+    public const float MaxStage = 30f;
+
     public static AdsrShape Organ => new(0.005f, 0.05f, 1f, 0.05f);
 }

@@ -8,15 +8,22 @@ namespace Kelvora.SongForge.Synth;
 internal sealed class DrumVoice : Voice
 {
     private const float FadeSeconds = 0.004f;
+    private const float ChokeSeconds = 0.012f;
 
     /// <summary>Below this a part's envelope is inaudible and the part is no longer computed.</summary>
     private const float Silent = 1e-5f;
 
+    private const float AirHz = 12000f;
+    private const float CymbalAirHz = 15000f;
+
+    /// <summary>The resonance setting that gives the state-variable filter a flat (Butterworth) pass band.</summary>
+    private const float ButterworthResonance = 0.31f;
+
     private static readonly float[] s_metalHz = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
 
     private readonly float _level;
-    private readonly int _length;
-    private readonly int _fadeStart;
+    private int _length;
+    private int _fadeStart;
 
     // Tone
     private readonly float _toneStartHz;
@@ -46,6 +53,7 @@ internal sealed class DrumVoice : Voice
 
     private Rng _rng;
     private StateVariableFilter _noiseFilter;
+    private StateVariableFilter _air;
     private StateVariableFilter _metalFilter;
     private readonly PolyBlepOscillator[] _metal;
     private float _tonePhase;
@@ -114,7 +122,8 @@ internal sealed class DrumVoice : Voice
             case DrumKind.ClosedHat:
                 _noiseLevel = 0.5f;
                 _noiseDecay = 0.022f;
-                noiseHz = 9000f;
+                _noiseAttack = 0.0015f;
+                noiseHz = 7000f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
                 metalHz = 7500f;
@@ -123,7 +132,8 @@ internal sealed class DrumVoice : Voice
             case DrumKind.OpenHat:
                 _noiseLevel = 0.45f;
                 _noiseDecay = 0.16f;
-                noiseHz = 8500f;
+                _noiseAttack = 0.002f;
+                noiseHz = 6500f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
                 metalHz = 7000f;
@@ -132,6 +142,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.Crash:
                 _noiseLevel = 0.6f;
                 _noiseDecay = 0.55f;
+                _noiseAttack = 0.003f;
                 noiseHz = 5000f;
                 _noiseMode = 2;
                 _metalLevel = 0.35f;
@@ -141,6 +152,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.Ride:
                 _noiseLevel = 0.2f;
                 _noiseDecay = 0.3f;
+                _noiseAttack = 0.002f;
                 noiseHz = 7000f;
                 _noiseMode = 2;
                 _metalLevel = 0.5f;
@@ -202,6 +214,8 @@ internal sealed class DrumVoice : Voice
         _fadeStart = _length - (int)(FadeSeconds * rate);
         _sweepCoefficient = MathF.Exp(-1f / (toneSweep * rate));
         _noiseFilter.Set(noiseHz, noiseRes);
+        // Real cymbals and snares roll off towards the top octave; flat noise up there only sounds harsh.
+        _air.Set(kind is DrumKind.ClosedHat or DrumKind.OpenHat or DrumKind.Crash or DrumKind.Ride or DrumKind.Shaker ? CymbalAirHz : AirHz, ButterworthResonance);
         _metalFilter.Set(metalHz, 0.3f);
         _metal = new PolyBlepOscillator[_metalLevel > 0f ? s_metalHz.Length : 0];
         for (var i = 0; i < _metal.Length; i++)
@@ -213,7 +227,7 @@ internal sealed class DrumVoice : Voice
         _toneDecayCoefficient = Coefficient(_toneDecay);
         _noiseDecayCoefficient = Coefficient(_noiseDecay);
         _clickDecayCoefficient = Coefficient(_clickDecay);
-        _attackSamples = Math.Max(1, (int)(MathF.Max(_noiseAttack, 0.0005f) * rate));
+        _attackSamples = Math.Max(8, (int)(MathF.Max(_noiseAttack, 0.0002f) * rate));
     }
 
     private readonly float _toneDecayCoefficient;
@@ -223,6 +237,24 @@ internal sealed class DrumVoice : Voice
 
     private static float Coefficient(float seconds) =>
         seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * SynthVersion.SampleRate));
+
+    /// <summary>How many hits of one drum ring at once; a new hit beyond that chokes the oldest, as drum machines do.</summary>
+    public static int Polyphony(DrumKind kind) => kind switch
+    {
+        DrumKind.Kick or DrumKind.ClosedHat or DrumKind.OpenHat => 1,
+        _ => 2,
+    };
+
+    protected override void ChokeAt(int samplesIntoNextRender)
+    {
+        var at = _position + samplesIntoNextRender;
+        var end = at + (int)(ChokeSeconds * SynthVersion.SampleRate);
+        if (end < _length)
+        {
+            _length = end;
+            _fadeStart = Math.Min(_fadeStart, at);
+        }
+    }
 
     protected override bool RenderSamples(Span<float> left, Span<float> right)
     {
@@ -315,11 +347,6 @@ internal sealed class DrumVoice : Voice
                 env *= _noiseDecayCoefficient;
             }
 
-            if (position < _attackSamples)
-            {
-                level *= (float)position / _attackSamples;
-            }
-
             samples[n] += filtered * level * _noiseLevel;
         }
 
@@ -378,9 +405,10 @@ internal sealed class DrumVoice : Voice
 
     private void Finish(Span<float> samples, Span<float> left, Span<float> right)
     {
+        var air = _air;
         for (var n = 0; n < samples.Length; n++)
         {
-            var sample = samples[n];
+            var sample = air.LowPass(samples[n]);
             if (_drive > 0f)
             {
                 sample = Saturate(sample * (1f + _drive * 2f));
@@ -391,10 +419,11 @@ internal sealed class DrumVoice : Voice
                 var x = (float)(_length - _position) / (_length - _fadeStart);
                 sample *= x * x;
             }
-            else if (_position < 8)
+            else if (_position < _attackSamples)
             {
-                // Noise parts start at full level; a few samples of ramp keep the onset from stepping.
-                sample *= (_position + 1) / 8f;
+                // Noise and metal start at full level; a short ramp keeps the onset from stepping and keeps
+                // hats from spitting a burst of pure top end.
+                sample *= (_position + 1f) / _attackSamples;
             }
 
             sample *= _level;
@@ -402,5 +431,7 @@ internal sealed class DrumVoice : Voice
             right[n] += sample;
             _position++;
         }
+
+        _air = air;
     }
 }
