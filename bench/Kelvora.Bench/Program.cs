@@ -4,6 +4,18 @@ namespace Kelvora.Bench;
 
 internal static class Program
 {
-    /// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*').</summary>
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or with
+    /// "window" the drawing benchmark of the real window against a bare raylib loop.
+    /// </summary>
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            return Window.WindowBenchmark.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

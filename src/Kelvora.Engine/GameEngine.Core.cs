@@ -8,6 +8,7 @@ namespace Kelvora.Engine;
 public sealed partial class GameEngine
 {
     private readonly List<Action>[] _phaseServices = [[], [], []];
+    private Action<Exception>? _mainThreadFailed;
     private double _fixedAccumulator;
     private bool _hasFocus = true;
     private bool _quitting;
@@ -120,7 +121,7 @@ public sealed partial class GameEngine
             SetFocus(focus);
         }
 
-        MainThread.Drain(ex => Log.Error($"Work posted to the main thread failed: {ex}"));
+        MainThread.Drain(_mainThreadFailed ??= ex => Log.Error($"Work posted to the main thread failed: {ex}")); // made once: a frame must not allocate
         Scenes.AdvanceBackgroundLoad();
         Audio.Update();
         RunPhase(FramePhase.EarlyUpdate);

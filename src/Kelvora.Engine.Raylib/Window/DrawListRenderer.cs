@@ -15,6 +15,9 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 {
     private readonly Stack<Rectangle> _clips = new();
     private uint _boundTexture = uint.MaxValue;
+    private bool _quadsOpen;
+    private uint _color;
+    private bool _colorKnown;
 
     public int TextureSwitches { get; private set; }
 
@@ -32,6 +35,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Clear:
+                    EndQuads();
                     RL.ClearBackground(ToRaylib(cmd.Color));
                     break;
                 case DrawCommandKind.Sprite:
@@ -55,6 +59,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             }
         }
 
+        EndQuads();
         while (_clips.Count > 0)
         {
             PopClip();
@@ -134,22 +139,12 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             t.Reverse();
         }
 
-        if (texture != _boundTexture)
-        {
-            _boundTexture = texture;
-            TextureSwitches++;
-        }
-
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        BeginQuad(texture, color);
         for (var i = 0; i < 4; i++)
         {
             Rlgl.TexCoord2f(t[i].X, t[i].Y);
             Rlgl.Vertex2f(p[i].X, p[i].Y);
         }
-
-        Rlgl.End();
     }
 
     /// <summary>A point of a sprite (u, v from its bottom-left, 0..1) in its atlas region (v from the top).</summary>
@@ -208,15 +203,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
     /// <summary>One textured quad; corners bottom-left, bottom-right, top-right, top-left; uv V0 at the top.</summary>
     private void DrawQuad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, UvRect uv, EngineColor color)
     {
-        if (texture != _boundTexture)
-        {
-            _boundTexture = texture;
-            TextureSwitches++;
-        }
-
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        BeginQuad(texture, color);
         Rlgl.TexCoord2f(uv.U0, uv.V0);
         Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(uv.U0, uv.V1);
@@ -225,7 +212,47 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(uv.U1, uv.V0);
         Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Readies one more quad: consecutive quads of one texture stay in one open run (one draw in raylib's batch,
+    /// and fewer calls per quad); the colour is only sent when it changes; a full batch is flushed as raylib does.
+    /// </summary>
+    private void BeginQuad(uint texture, EngineColor color)
+    {
+        if (!_quadsOpen || texture != _boundTexture)
+        {
+            EndQuads();
+            if (texture != _boundTexture)
+            {
+                _boundTexture = texture;
+                TextureSwitches++;
+            }
+
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            _quadsOpen = true;
+            _colorKnown = false;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4);
+        var packed = (uint)(Byte(color.R) | (Byte(color.G) << 8) | (Byte(color.B) << 16) | (Byte(color.A) << 24));
+        if (!_colorKnown || packed != _color)
+        {
+            Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+            _color = packed;
+            _colorKnown = true;
+        }
+    }
+
+    /// <summary>Closes the open run of quads before anything else touches raylib's state (text, clips, clears).</summary>
+    private void EndQuads()
+    {
+        if (_quadsOpen)
+        {
+            Rlgl.End();
+            _quadsOpen = false;
+        }
     }
 
     private void DrawText(in DrawCommand cmd)
@@ -235,6 +262,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             return;
         }
 
+        EndQuads();
         _boundTexture = uint.MaxValue;
         var position = cmd.Corner3; // top-left of the line
         if (cmd.OutlineWidth > 0f)
@@ -254,6 +282,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
     private void PushClip(in DrawCommand cmd)
     {
+        EndQuads();
         var (min, max) = cmd.ScreenBounds;
         var rect = new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         if (_clips.Count > 0)
@@ -267,6 +296,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
     private void PopClip()
     {
+        EndQuads();
         if (_clips.Count == 0)
         {
             return;

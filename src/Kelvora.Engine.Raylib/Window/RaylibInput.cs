@@ -71,6 +71,12 @@ internal sealed class RaylibInput : IInputSource
             events.Add(InputEvent.PointerMove(0, mouse, t));
         }
 
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            events.Add(InputEvent.Scroll(wheel, t));
+        }
+
         if (RL.IsMouseButtonPressed(MouseButton.Left))
         {
             events.Add(InputEvent.PointerDown(0, mouse, t));

@@ -21,5 +21,8 @@ public readonly record struct InputEvent(InputEventKind Kind, double Time, KeyCo
 
     public static InputEvent Text(char c, double time) => new(InputEventKind.Text, time, Character: c);
 
+    /// <summary>A turn of the mouse wheel, in notches (y positive when turned away from the player).</summary>
+    public static InputEvent Scroll(Vector2 delta, double time) => new(InputEventKind.Scroll, time, Position: delta);
+
     public static InputEvent Focus(bool hasFocus, double time) => new(InputEventKind.FocusChanged, time, Flag: hasFocus);
 }

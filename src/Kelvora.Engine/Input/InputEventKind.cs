@@ -9,4 +9,7 @@ public enum InputEventKind
     PointerUp,
     Text,
     FocusChanged,
+
+    /// <summary>The mouse wheel turned; the event's position holds the turn (x sideways, y up/away from the player).</summary>
+    Scroll,
 }

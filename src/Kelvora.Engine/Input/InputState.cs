@@ -28,6 +28,9 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches (y positive turned away from the player).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
+
     public bool GetKey(KeyCode key) => _held[(int)key];
 
     public bool GetKeyDown(KeyCode key) => _down[(int)key];
@@ -57,6 +60,7 @@ public sealed class InputState
         Array.Clear(_up);
         AnyKeyDown = false;
         FocusChange = null;
+        MouseScrollDelta = Vector2.Zero;
         _events.Clear();
         _text.Clear();
         for (var i = _pointers.Count - 1; i >= 0; i--)
@@ -110,6 +114,9 @@ public sealed class InputState
                     break;
                 case InputEventKind.Text:
                     _text.Append(e.Character);
+                    break;
+                case InputEventKind.Scroll:
+                    MouseScrollDelta += e.Position;
                     break;
                 case InputEventKind.FocusChanged:
                     FocusChange = e.Flag;

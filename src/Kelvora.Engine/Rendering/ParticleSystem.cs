@@ -7,7 +7,7 @@ namespace Kelvora.Engine.Rendering;
 /// a speed in a direction from an angle range, a size, a colour and a spin picked from ranges; gravity pulls them;
 /// colour and size change over their life. Simulated in scaled game time (or real time) with a seeded random, so a
 /// run is repeatable; storage is allocated once for <see cref="MaxParticles"/>, so a running system does not
-/// allocate. Simulation advances once per frame when a camera draws it; <see cref="Simulate"/> steps it by hand.
+/// allocate. Active systems advance once a frame after routines and tweens; <see cref="Simulate"/> steps one by hand.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -19,7 +19,6 @@ public sealed class ParticleSystem : Renderer
     private Random _random = new(1);
     private float _cycleTime;
     private float _emitCarry;
-    private long _lastFrame = -1;
     private bool _playing;
     private bool _started;
 
@@ -217,10 +216,10 @@ public sealed class ParticleSystem : Renderer
     internal override void OnActivated()
     {
         base.OnActivated();
+        Engine.Particles.Add(this);
         if (!_started)
         {
             _started = true;
-            _lastFrame = Engine.Clock.FrameCount;
             if (PlayOnAwake)
             {
                 Play();
@@ -228,15 +227,20 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    internal override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        Engine.Particles.Remove(this);
+    }
+
+    internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Engine.Particles.Remove(this);
+    }
+
     internal override void Emit(DrawList list, in CameraView view)
     {
-        var frame = Engine.Clock.FrameCount;
-        if (frame != _lastFrame)
-        {
-            _lastFrame = frame;
-            Simulate(UseUnscaledTime ? Engine.Clock.UnscaledDeltaTime : Engine.Clock.DeltaTime);
-        }
-
         if (Sprite is null || _count == 0)
         {
             return;

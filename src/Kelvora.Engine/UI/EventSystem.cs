@@ -8,7 +8,8 @@ namespace Kelvora.Engine.UI;
 /// it that takes pointers (higher canvas sort order first, then later in the hierarchy), honouring raycast
 /// targets, canvas groups that block raycasts, and masks. Events go to the nearest object up the hierarchy that
 /// handles them: down, up, click (press and release on the same object without a drag), enter and exit (the
-/// mouse), and begin drag, drag and end drag once a press moves past <see cref="DragThreshold"/>.
+/// mouse), begin drag, drag and end drag once a press moves past <see cref="DragThreshold"/>, and the mouse
+/// wheel (scroll) to the nearest scroll handler under the mouse.
 /// The first canvas of an engine creates one.
 /// </summary>
 public sealed class EventSystem : Behaviour
@@ -73,6 +74,14 @@ public sealed class EventSystem : Behaviour
         var pointers = Engine.Input.Pointers;
         Gather();
         UpdateHover();
+        var wheel = Engine.Input.MouseScrollDelta;
+        if (wheel != Vector2.Zero)
+        {
+            _hoverData.Position = Engine.Input.MousePosition;
+            _hoverData.ScrollDelta = wheel;
+            Execute<IScrollHandler>(Pick(Engine.Input.MousePosition), _hoverData, static (h, d) => h.OnScroll(d));
+        }
+
         for (var i = 0; i < pointers.Count; i++)
         {
             Process(pointers[i]);

@@ -11,8 +11,11 @@ namespace Kelvora.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private const float BlinkPeriod = 1.06f;
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.05f;
     private string _text = string.Empty;
     private float _blink;
+    private float _backspaceHeld;
 
     /// <summary>The text component that shows the value.</summary>
     public Text? TextComponent { get; set; }
@@ -99,9 +102,23 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
 
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0)
+        var dt = Engine.Clock.UnscaledDeltaTime;
+        if (input.GetKeyDown(KeyCode.Backspace))
         {
-            SetText(_text[..^1], notify: true);
+            _backspaceHeld = 0f;
+            RemoveLast();
+        }
+        else if (input.GetKey(KeyCode.Backspace))
+        {
+            // Held down, Backspace repeats after a pause, as text boxes do.
+            var before = _backspaceHeld;
+            _backspaceHeld += dt;
+            var repeatsBefore = before < RepeatDelay ? 0 : (int)((before - RepeatDelay) / RepeatInterval) + 1;
+            var repeatsNow = _backspaceHeld < RepeatDelay ? 0 : (int)((_backspaceHeld - RepeatDelay) / RepeatInterval) + 1;
+            for (var i = repeatsBefore; i < repeatsNow; i++)
+            {
+                RemoveLast();
+            }
         }
 
         if (input.Events.Count > 0)
@@ -119,7 +136,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        _blink = (_blink + Engine.Clock.UnscaledDeltaTime) % BlinkPeriod;
+        _blink = (_blink + dt) % BlinkPeriod;
         Show();
     }
 
@@ -129,6 +146,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
         InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && current.Length == 0),
         _ => !char.IsControl(c),
     };
+
+    private void RemoveLast()
+    {
+        if (_text.Length > 0)
+        {
+            SetText(_text[..^1], notify: true);
+        }
+    }
 
     private void Type(string typed)
     {

@@ -9,7 +9,7 @@ namespace Kelvora.Engine.UI;
 /// (unrestricted); released, it coasts and slows down (inertia). Optional scrollbars follow and drive it. Put a
 /// <see cref="RectMask2D"/> on the viewport to clip the content.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -40,6 +40,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public Vector2 Velocity { get; set; }
 
     public bool IsDragging => _dragging;
+
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
 
     /// <summary>The content's position changed (by dragging, coasting or code).</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
@@ -116,6 +119,31 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel moves the content as a drag would, turned away from the player showing what lies above.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is null || _dragging)
+        {
+            return;
+        }
+
+        var delta = eventData.ScrollDelta;
+        if (!Vertical && Horizontal && delta.X == 0f)
+        {
+            delta = new Vector2(delta.Y, 0f);
+        }
+
+        var wanted = Content.AnchoredPosition + (new Vector2(-delta.X, -delta.Y) * ScrollSensitivity);
+        Velocity = Vector2.Zero;
+        var settings = Settings;
+        if (settings.MovementType == ScrollMovementType.Elastic)
+        {
+            settings = settings with { MovementType = ScrollMovementType.Clamped }; // a wheel never pulls past the ends
+        }
+
+        SetContentPosition(ScrollRectMath.Drag(Content.AnchoredPosition, wanted, ViewRect.Rect, Content.RectInParent, Content.Pivot, settings));
+    }
 
     protected internal override void OnEnable()
     {

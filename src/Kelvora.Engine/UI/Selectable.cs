@@ -50,7 +50,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         IsPointerInside = true;
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        IsPointerDown = false;
+
+        // A finger has no hover: once it lifts the element is no longer under it (the mouse keeps hovering).
+        if (eventData.PointerId != 0)
+        {
+            IsPointerInside = false;
+        }
+    }
 
     public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
 

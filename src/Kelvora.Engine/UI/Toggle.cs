@@ -9,12 +9,30 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
+    private Graphic? _offGraphic;
 
     /// <summary>Shown while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowState();
+        }
+    }
 
     /// <summary>Shown while the toggle is off (optional).</summary>
-    public Graphic? OffGraphic { get; set; }
+    public Graphic? OffGraphic
+    {
+        get => _offGraphic;
+        set
+        {
+            _offGraphic = value;
+            ShowState();
+        }
+    }
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
@@ -97,14 +115,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowState()
     {
-        if (Graphic is not null)
+        if (_graphic is not null)
         {
-            Graphic.Enabled = _isOn;
+            _graphic.Enabled = _isOn;
         }
 
-        if (OffGraphic is not null)
+        if (_offGraphic is not null)
         {
-            OffGraphic.Enabled = !_isOn;
+            _offGraphic.Enabled = !_isOn;
         }
     }
 }

@@ -194,6 +194,9 @@ public static class UIFactory
         return scroll;
     }
 
+    /// <summary>A template (prefab) whose instances are interface objects: the root gets a rect transform before <paramref name="build"/> runs.</summary>
+    public static Template Template(string name, Action<GameObject> build) => new(name, build, static o => new RectTransform(o));
+
     /// <summary>The sprite of a name from the engine's art.</summary>
     public static Sprite Sprite(Transform anyObject, string name) => anyObject.Engine.Sprites.Get(name);
 }

@@ -41,30 +41,36 @@ public static class GalleryScene
         AddSkyDecor(engine);
 
         var canvas = UIFactory.CreateCanvas(engine, "Gallery Canvas");
-        canvas.GameObject.AddComponent<GalleryCanvasFit>();
-        var page = UIFactory.CreateObject("Page", canvas.Transform);
-        page.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
+        var fit = canvas.GameObject.AddComponent<GalleryPageFit>();
+        var safe = UIFactory.CreateObject("Safe Area", canvas.Transform);
+        safe.GameObject.AddComponent<SafeArea>();
+        var page = UIFactory.CreateObject("Page", safe);
+        page.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, GalleryPageFit.PortraitPage);
+        fit.Page = page;
 
         var title = AddTitle(page);
         AddSparks(engine, title, camera);
 
-        var y = 256f;
-        BuildButtons(Card(page, "Buttons", Margin, y, CardWidth, 440f));
-        BuildControls(Card(page, "Controls", Margin + CardWidth + CardGap, y, CardWidth, 440f));
-        y += 440f + 20f;
-        BuildFills(Card(page, "Fills", Margin, y, CardWidth, 360f));
-        BuildSlicedFrames(Card(page, "Sliced frames", Margin + CardWidth + CardGap, y, CardWidth, 360f));
-        y += 360f + 20f;
-        BuildScrollList(Card(page, "Scroll list", Margin, y, CardWidth, 440f));
-        BuildTextStyles(Card(page, "Text styles", Margin + CardWidth + CardGap, y, CardWidth, 440f));
-        y += 440f + 20f;
-        BuildArtSheet(engine, Card(page, "Art sheet", Margin, y, 1080f - (2f * Margin), 1920f - y - 34f));
+        // Portrait: two columns under the title. Landscape: four columns, the art sheet across the last two.
+        var column = CardWidth + CardGap;
+        var art = 1080f - (2f * Margin);
+        BuildButtons(Card(page, fit, "Buttons", new Rect(Margin, 256f, CardWidth, 440f), new Rect(Margin, 250f, CardWidth, 440f)));
+        BuildControls(Card(page, fit, "Controls", new Rect(Margin + column, 256f, CardWidth, 440f), new Rect(Margin + column, 250f, CardWidth, 440f)));
+        BuildFills(Card(page, fit, "Fills", new Rect(Margin, 716f, CardWidth, 360f), new Rect(Margin + (2 * column), 250f, CardWidth, 360f)));
+        BuildSlicedFrames(Card(page, fit, "Sliced frames", new Rect(Margin + column, 716f, CardWidth, 360f), new Rect(Margin + (3 * column), 250f, CardWidth, 360f)));
+        BuildScrollList(Card(page, fit, "Scroll list", new Rect(Margin, 1096f, CardWidth, 440f), new Rect(Margin, 710f, CardWidth, 420f)));
+        BuildTextStyles(Card(page, fit, "Text styles", new Rect(Margin + column, 1096f, CardWidth, 440f), new Rect(Margin + column, 710f, CardWidth, 420f)));
+        fit.ArtSheet = BuildArtSheet(engine, Card(page, fit, "Art sheet", new Rect(Margin, 1556f, art, 330f), new Rect(Margin + (2 * column), 630f, (2 * CardWidth) + CardGap, 500f)));
     }
 
     private static RectTransform AddTitle(RectTransform page)
     {
         var block = UIFactory.CreateObject("Title", page);
         block.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(984f, 200f));
+        var fadeIn = block.GameObject.AddComponent<CanvasGroup>();
+        fadeIn.Alpha = 0f;
+        fadeIn.DOFade(1f, 0.6f).SetEase(Ease.OutQuad);
+        block.DOAnchorPosY(-40f, 0.6f).From(10f).SetEase(Ease.OutQuad); // drops in as it fades in
         var title = UIFactory.CreateText("Title Text", block, "Interface Gallery", 104f, UIFont.Display, TextAnchor.UpperCenter, Gold);
         title.RectTransform.StretchWithInsets(0f, 0f, 0f, 70f);
         title.OutlineColor = Ink;
@@ -74,15 +80,15 @@ public static class GalleryScene
         return block;
     }
 
-    /// <summary>A rounded card with a header; returns its content area (below the header, inside the margins).</summary>
-    private static RectTransform Card(RectTransform page, string header, float x, float top, float width, float height)
+    /// <summary>A rounded card with a header, placed on either page shape; returns its content area (below the header, inside the margins).</summary>
+    private static RectTransform Card(RectTransform page, GalleryPageFit fit, string header, Rect portrait, Rect landscape)
     {
         var card = UIFactory.CreateImage(header + " Card", page, "ui/panel", ImageType.Sliced);
-        card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -top), new Vector2(width, height));
-        card.RectTransform.Pivot = new Vector2(0f, 1f);
+        card.RectTransform.Layout = new RectLayout(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(portrait.X, -portrait.Y), portrait.Size);
+        fit.Cards.Add(new GalleryCardPlacement(card.RectTransform, portrait, landscape));
         card.PixelsPerUnitMultiplier = 1.4f;
         var label = UIFactory.CreateText("Header", card.Transform, header, 44f, UIFont.Display, TextAnchor.UpperLeft, Color.White);
-        label.RectTransform.StretchWithInsets(36f, 36f, 26f, height - 90f);
+        label.RectTransform.Layout = new RectLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(-72f, 64f));
         label.OutlineColor = Ink;
         label.OutlineWidth = 4f;
         var content = UIFactory.CreateObject("Content", card.Transform);
@@ -164,7 +170,7 @@ public static class GalleryScene
         percent.OutlineWidth = 3f;
         ring.Engine.Tweens.To(() => 0f, _ => percent.Value = Percent(ring.FillAmount), 1f, 1f).SetLoops(-1).SetTarget(percent);
 
-        var (barTrack, bar) = FilledPair(area, "Horizontal Fill", "ui/slider_fill", Gold, FillMethod.Horizontal, (int)OriginHorizontal.Left);
+        var (barTrack, bar) = FilledPair(area, "Horizontal Fill", "ui/slider_fill", Color.White, FillMethod.Horizontal, (int)OriginHorizontal.Left);
         barTrack.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(190f, 40f));
         barTrack.Pivot = new Vector2(1f, 1f);
         bar.FillAmount = 0.2f;
@@ -273,7 +279,7 @@ public static class GalleryScene
         }
     }
 
-    private static void BuildArtSheet(GameEngine engine, RectTransform area)
+    private static GridLayoutGroup BuildArtSheet(GameEngine engine, RectTransform area)
     {
         var grid = area.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(64f, 64f);
@@ -293,6 +299,8 @@ public static class GalleryScene
                 cell.Color = LaneLeft;
             }
         }
+
+        return grid;
     }
 
     private static void AddSparks(GameEngine engine, RectTransform title, Camera camera)
@@ -303,8 +311,9 @@ public static class GalleryScene
         sparks.Seed = 7;
         sparks.MaxParticles = 160;
         sparks.Duration = 2.4f;
-        sparks.EmissionRate = 4f;
+        sparks.EmissionRate = 8f;
         sparks.Bursts.Add(new ParticleBurst(0.05f, 36));
+        sparks.Bursts.Add(new ParticleBurst(1.2f, 24));
         sparks.StartLifetime = new FloatRange(1.1f, 1.9f);
         sparks.StartSpeed = new FloatRange(1.6f, 3.6f);
         sparks.StartSize = new FloatRange(0.16f, 0.34f);

@@ -111,6 +111,24 @@ public class CanvasLayoutTests
         AssertRect(safe.ScreenRect, 0f, 50f, 540f, 880f);
     }
 
+    [Fact]
+    public void Interface_templates_build_rect_transform_instances_laid_out_in_their_parent()
+    {
+        using var ui = new UiScene(1080, 1920);
+        var canvas = ui.Canvas();
+        var row = UIFactory.Template("Row", root =>
+        {
+            ((RectTransform)root.Transform).Layout = new RectLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-40f, 120f));
+            root.AddComponent<Image>();
+        });
+
+        var first = (RectTransform)EngineObject.Instantiate(row, canvas.Transform).Transform;
+        var copy = (RectTransform)EngineObject.Instantiate(first.GameObject, canvas.Transform).Transform;
+        Assert.Equal(new Vector2(1040f, 120f), first.Size);
+        Assert.Equal(first.ScreenRect, copy.ScreenRect);
+        Assert.Equal("Row(Clone)", copy.Name);
+    }
+
     private static void AssertRect(Rect actual, float x, float y, float w, float h)
     {
         Assert.Equal(x, actual.X, 2);

@@ -90,6 +90,26 @@ public class ImageDrawingTests
     }
 
     [Fact]
+    public void Tiled_images_repeat_their_picture_and_preserved_aspect_keeps_its_shape()
+    {
+        using var ui = new UiScene(1080, 1920);
+        var canvas = ui.Canvas();
+        var tiles = UIFactory.CreateImage("Tiles", canvas.Transform, "ui/icon_coin", ImageType.Tiled);
+        tiles.RectTransform.SizeDelta = new Vector2(300f, 300f);
+        var pieces = ui.Commands(DrawCommandKind.SpriteQuad);
+        Assert.Equal(9, pieces.Count); // 128-unit tiles over 300: two whole and one cut in each direction
+        Assert.Equal(300f * 300f, pieces.Sum(p => QuadArea(p)), 0);
+
+        tiles.GameObject.SetActive(false);
+        var icon = UIFactory.CreateImage("Icon", canvas.Transform, "ui/icon_coin");
+        icon.RectTransform.SizeDelta = new Vector2(200f, 100f);
+        icon.PreserveAspect = true;
+        var drawn = Assert.Single(ui.Commands(DrawCommandKind.Sprite)).ScreenBounds;
+        Assert.Equal(new Vector2(490f, 910f), drawn.Min);
+        Assert.Equal(new Vector2(590f, 1010f), drawn.Max);
+    }
+
+    [Fact]
     public void Texts_draw_one_command_per_line_placed_by_their_alignment()
     {
         using var ui = new UiScene(1080, 1920);

@@ -58,6 +58,8 @@ public class ParticleSystemTests
 
         ui.Engine.Clock.TimeScale = 1f;
         ps.Stop();
+        ps.GameObject.Layer = 5;
+        ui.Engine.Rendering.Cameras[0].CullingMask = 1; // out of sight: it keeps simulating all the same
         ui.Game.StepSeconds(1.5);
         Assert.Equal(0, ps.ParticleCount);
     }

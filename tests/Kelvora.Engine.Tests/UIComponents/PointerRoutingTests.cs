@@ -94,6 +94,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_finger_tap_clicks_and_leaves_no_highlight_behind()
+    {
+        using var ui = new UiScene(1080, 1920);
+        var canvas = ui.Canvas();
+        var button = UIFactory.CreateButton("Button", canvas.Transform, "Go");
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Frame();
+        ui.Game.Input.Enqueue(InputEvent.PointerDown(3, new Vector2(540f, 960f), ui.Game.Now));
+        ui.Game.Step();
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        ui.Game.Input.Enqueue(InputEvent.PointerUp(3, new Vector2(540f, 960f), ui.Game.Now));
+        ui.Game.Step();
+        Assert.Equal(1, clicks);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
+
+    [Fact]
     public void The_colour_tint_fades_to_the_pressed_colour_in_real_time()
     {
         using var ui = new UiScene(1080, 1920);

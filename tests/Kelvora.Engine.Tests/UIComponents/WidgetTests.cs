@@ -47,6 +47,7 @@ public class WidgetTests
         }
 
         ui.Frame();
+        Assert.Equal([true, false, false], toggles.Select(t => t.Graphic!.Enabled)); // the "on" face shows only on the one that is on
         ui.Tap(new Vector2(540f + 300f, 960f));
         Assert.Equal([false, false, true], toggles.Select(t => t.IsOn));
         Assert.Same(toggles[2], group.ActiveToggle);
@@ -83,9 +84,20 @@ public class WidgetTests
         Assert.Equal("héllo", field.TextComponent!.Value);
         ui.Key(KeyCode.Backspace);
         Assert.Equal("héll", field.Text);
+        ui.Type("o");
         ui.Game.StepSeconds(0.1);
         Assert.True(field.Caret!.Enabled);
 
+        // Held, Backspace repeats after half a second.
+        ui.Game.Input.Press(KeyCode.Backspace, ui.Game.Now);
+        ui.Game.StepSeconds(0.3);
+        Assert.Equal("héll", field.Text);
+        ui.Game.StepSeconds(0.31);
+        ui.Game.Input.Release(KeyCode.Backspace, ui.Game.Now);
+        ui.Game.Step();
+        Assert.Equal("h", field.Text); // one at the press, then one every 0.05 s from 0.5 s
+
+        ui.Type("éll");
         ui.Key(KeyCode.Return);
         Assert.False(field.IsFocused);
         Assert.Equal(["héll"], ended);
@@ -138,5 +150,32 @@ public class WidgetTests
         ui.Game.StepSeconds(1.5);
         Assert.Equal(0f, content.AnchoredPosition.Y, 0);
         Assert.True(scroll.VerticalScrollbar!.Value > 0.99f);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_list_under_the_mouse_and_stops_at_its_ends()
+    {
+        using var ui = new UiScene(1080, 1920);
+        var canvas = ui.Canvas();
+        var scroll = UIFactory.CreateScrollView("List", canvas.Transform, new Vector2(600f, 800f), spacing: 0f);
+        for (var i = 0; i < 30; i++)
+        {
+            UIFactory.CreateObject("Row" + i, scroll.Content!).SizeDelta = new Vector2(0f, 100f);
+        }
+
+        ui.Move(new Vector2(540f, 960f));
+        Wheel(-2f);
+        Assert.Equal(240f, scroll.Content!.AnchoredPosition.Y, 1); // turned towards the player: further down the list
+        Wheel(5f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1); // never past the top
+        ui.Move(new Vector2(50f, 50f));
+        Wheel(-2f);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1); // the mouse is elsewhere
+
+        void Wheel(float notches)
+        {
+            ui.Game.Input.Enqueue(InputEvent.Scroll(new Vector2(0f, notches), ui.Game.Now));
+            ui.Game.Step(2);
+        }
     }
 }

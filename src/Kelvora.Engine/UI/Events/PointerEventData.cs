@@ -11,6 +11,9 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>The mouse wheel's turn this frame, in notches (scroll events).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Movement since the last frame.</summary>
     public Vector2 Delta { get; internal set; }
 
