@@ -211,6 +211,16 @@ def floor_shadow(lay, cx, y, rx):
     lay.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s" fill-opacity="0.45"/>' % (f(cx), f(y), f(rx), f(rx * 0.16), SHADOW))
 
 
+def sky_floor(lay, ledge_y, ledge, floor):
+    """The floor and its front edge across the whole sky, so a window wider than the scenery still stands on it."""
+    lay.path(rect_d(0, ledge_y + 15, 1080, 1920 - ledge_y), floor)
+    lay.path(rect_d(0, ledge_y + 15, 1080, 1920 - ledge_y), lay.linear([(0, SHADOW, 0.1), (1, SHADOW, 0.6)]))
+    lay.path(rect_d(0, ledge_y, 1080, 30), shade_of(ledge))
+    lay.path(rect_d(0, ledge_y - 8, 1080, 30), ledge)
+    lay.path(rect_d(0, ledge_y - 4, 1080, 6), light_of(ledge))
+    lay.line("M-10 %sH1090M-10 %sH1090" % (f(ledge_y), f(ledge_y + 30)), INK, OUTLINE)
+
+
 def lane_calm(lay, y0, y1, alpha=0.35):
     """Darkens the middle of the view where the lanes scroll, fading out to the sides."""
     fill = lay.linear([(0, SHADOW, 0), (0.3, SHADOW, alpha), (0.7, SHADOW, alpha), (1, SHADOW, 0)], 0, 0, 1, 0)
@@ -226,6 +236,7 @@ def stage_skyline():
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0E0A2A"), (0.45, "#2A1760"), (0.72, "#6A2382"), (0.86, "#D4407F"), (1, "#FF8A5C")]))
     stars(s, rng, 90, 0, 1080, 0, 1100)
     s.glow(540, 1350, 900, 260, "#FF5FA2", 0.35)
+    sky_floor(s, 1470, "#7A5BC0", "#3A2466")
     s.write()
 
     b = wide(st, "back", 260, 1160)
@@ -264,24 +275,31 @@ def stage_skyline():
     # left tower with a water tank, right tower with a billboard; the middle stays open
     m.prop(rect_d(-160, 900, 330, 620), "#4B2C8C", light_d=rect_d(-148, 912, 14, 596))
     m.prop(rect_d(150, 1060, 170, 460), "#3F2A7A", light_d=rect_d(160, 1072, 12, 440))
-    m.prop(rect_d(-100, 760, 190, 130), "#7A4E3A", light_d=rect_d(-90, 770, 170, 14))
-    m.prop(poly_d([(-112, 760), (-5, 690), (102, 760)]), "#5E3B2D", shadow=False)
-    m.line("M-80 890v40M70 890v40M-80 930L70 890", INK, 10)
+    m.line("M0 770v130M130 770v130M0 900L130 790", INK, 10)
+    m.prop(rect_d(-30, 650, 190, 130), "#7A4E3A", light_d=rect_d(-20, 660, 170, 14))
+    m.prop(poly_d([(-42, 650), (65, 580), (172, 650)]), "#5E3B2D", shadow=False)
     m.prop(rect_d(880, 860, 420, 660), "#4B2C8C", light_d=rect_d(892, 872, 14, 636))
     m.prop(rect_d(760, 1100, 160, 420), "#3F2A7A", light_d=rect_d(770, 1112, 12, 396))
     # billboard frame with a neon heart and bolts, lit by its own glow
-    m.glow(1060, 740, 260, 180, "#FF3B8D", 0.45)
-    m.prop(round_rect_d(900, 640, 320, 200, 24), "#241447", light_d=rect_d(920, 656, 280, 10))
-    m.line("M1010 860v-20M1110 860v-20", INK, 14)
-    m.line("M1060 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FF3B8D", 14)
-    m.line("M1060 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FFD1E6", 4)
-    m.line("M935 700l30 20-22 14 30 22M1185 700l-30 20 22 14-30 22", "#6BF3FF", 8)
+    m.glow(900, 740, 260, 180, "#FF3B8D", 0.45)
+    m.line("M850 860v-40M950 860v-40", INK, 14)
+    m.prop(round_rect_d(750, 640, 300, 190, 24), "#241447", light_d=rect_d(770, 656, 260, 10))
+    m.line("M900 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FF3B8D", 14)
+    m.line("M900 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FFD1E6", 4)
+    m.line("M780 700l30 20-22 14 30 22M1020 700l-30 20 22 14-30 22", "#6BF3FF", 8)
     # neon tube on the left tower's side
     m.line("M-40 980h140M-40 1020h100", "#6BF3FF", 12)
     m.line("M-40 980h140M-40 1020h100", "#E5FFFF", 4)
     wins = [(x, y, 26, 34) for x in (-120, -70, -20, 30, 80) for y in range(1080, 1500, 70) if rng.random() < 0.45]
     wins += [(x, y, 26, 34) for x in (930, 980, 1030, 1080, 1130) for y in range(900, 1500, 70) if rng.random() < 0.45]
     m.path(rects_d(wins), "#FFD36B", 0.85)
+    # string lights hanging between two poles
+    m.prop(rect_d(40, 900, 24, 580), "#8C95B8", shadow=False)
+    m.prop(rect_d(1016, 900, 24, 580), "#8C95B8", shadow=False)
+    m.line("M52 910Q540 1090 1028 910", INK, 5)
+    bulbs = [(52 + t * 976, 910 + 360 * t * (1 - t), 11) for t in [i / 16 for i in range(1, 16)]]
+    for colour, part in (("#FFD36B", bulbs[0::3]), ("#FF7BD5", bulbs[1::3]), ("#6BF3FF", bulbs[2::3])):
+        m.path(circles_d([(x, y + 14, r) for x, y, r in part]), colour)
     m.write()
 
     fr = wide(st, "front", 1360, 560)
@@ -289,13 +307,6 @@ def stage_skyline():
             light_d=rect_d(-190, 1476, 1460, 10), light="#7A5BC0")
     fr.path(rect_d(-190, 1560, 1460, 400), fr.linear([(0, "#1B143C", 0), (1, "#0B0620", 0.7)]))
     fr.path(rects_d([(x, 1500, 4, 420) for x in range(-150, 1260, 120)]), "#2A1A4E", 0.8)
-    # string lights hanging between two poles
-    fr.prop(rect_d(-120, 1180, 24, 300), "#8C95B8", shadow=False)
-    fr.prop(rect_d(1176, 1180, 24, 300), "#8C95B8", shadow=False)
-    fr.line("M-108 1190Q540 1330 1188 1190", INK, 5)
-    bulbs = [(-108 + t * 1296, 1190 + 280 * t * (1 - t), 11) for t in [i / 16 for i in range(1, 16)]]
-    for colour, part in (("#FFD36B", bulbs[0::3]), ("#FF7BD5", bulbs[1::3]), ("#6BF3FF", bulbs[2::3])):
-        fr.path(circles_d([(x, y + 14, r) for x, y, r in part]), colour)
     # air conditioner box on the left, a vent on the right
     fr.prop(round_rect_d(-150, 1400, 240, 150, 16), "#8C95B8", light_d=rect_d(-134, 1412, 200, 12))
     fr.path(circles_d([(-30, 1478, 48)]), "#4A4F6E")
@@ -318,6 +329,7 @@ def stage_club():
     for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D", "#FF3BD0", "#2BD9FF")):
         x = 90 + i * 225
         s.path(poly_d([(x - 20, 0), (x + 20, 0), (x + 220 - i * 110, 1920), (x - 180 - i * 70 + 150, 1920)]), c, 0.06)
+    sky_floor(s, 1420, "#8C95B8", "#150A2C")
     s.write()
 
     b = wide(st, "back", 180, 1280)
@@ -356,13 +368,13 @@ def stage_club():
     m.prop(ball, "#B9C3E8", shade_dx=-14, shade_dy=-14)
     cid = m.uid("c")
     m.defs.append('<clipPath id="%s"><path d="%s"/></clipPath>' % (cid, ball))
-    grid = "".join("M%s 320V520" % f(540 + k * 25 * math.sin(k * 0.28)) for k in range(-3, 4))
-    grid += "".join("M430 %sH650" % f(420 + k * 26) for k in range(-3, 4))
-    m.add('<g clip-path="url(#%s)"><path d="%s" fill="none" stroke="#6D76A3" stroke-width="5"/>' % (cid, grid)
-          + '<path d="%s" fill="#FFFFFF"/></g>' % rects_d([(488, 368, 22, 22), (514, 342, 22, 22), (462, 394, 22, 22), (566, 446, 22, 22)]))
+    facets = "".join('<ellipse cx="540" cy="420" rx="%s" ry="100"/>' % f(100 * math.sin(math.radians(a))) for a in (30, 60))
+    facets += '<path d="M540 320V520%s"/>' % "".join("M430 %sH650" % f(420 + 100 * math.sin(math.radians(a))) for a in (-54, -27, 0, 27, 54))
+    m.add('<g clip-path="url(#%s)"><g fill="none" stroke="#6D76A3" stroke-width="5">%s</g>' % (cid, facets)
+          + '<path d="%s" fill="#FFFFFF"/></g>' % rects_d([(482, 360, 20, 20), (508, 336, 18, 18), (462, 392, 18, 18), (570, 440, 16, 16)]))
     m.outline(ball)
     # speaker stacks left and right
-    for x in (-150, 980):
+    for x in (-90, 910):
         m.prop(round_rect_d(x, 980, 260, 520, 18), "#2E2A44", light_d=rect_d(x + 14, 994, 12, 490))
         for cy, r in ((1100, 70), (1300, 100)):
             m.prop(circle_d(x + 130, cy, r), "#4A4F6E", shadow=False, shade_dx=-6, shade_dy=-6)
@@ -424,6 +436,7 @@ def stage_arcade():
     grid += "".join("M0 %sH1080" % f(760 - 760 * (1 - t) ** 2) for t in [i / 9 for i in range(9)])
     s.line(grid, "#FF3BD0", 4, 0.28)
     s.glow(540, 760, 760, 120, "#FF3BD0", 0.35)
+    sky_floor(s, 1440, "#FF3BD0", "#1C0F3E")
     s.write()
 
     b = wide(st, "back", 520, 980)
@@ -479,6 +492,7 @@ def stage_studio():
     s = sky(st)
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0B1436"), (0.5, "#1A2C63"), (1, "#0D1330")]))
     stars(s, rng, 70, 0, 1080, 0, 1000, "#DDE8FF")
+    sky_floor(s, 1460, "#8A5A44", "#5A3A2E")
     s.write()
 
     b = wide(st, "back", 0, 1500)
@@ -543,6 +557,7 @@ def stage_thunder_alley():
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0C1A2E"), (0.5, "#1D2C4E"), (1, "#101828")]))
     rain = "".join("M%s %sl-18 64" % (f(rng.uniform(0, 1100)), f(rng.uniform(-40, 1900))) for _ in range(140))
     s.line(rain, "#9FD4FF", 3, 0.25)
+    sky_floor(s, 1450, "#4A4F6E", "#1C2438")
     s.write()
 
     b = wide(st, "back", 0, 1360)
@@ -591,11 +606,15 @@ def stage_thunder_alley():
     fr.path(rect_d(-190, 1470, 1460, 470), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
     fr.prop(rect_d(-190, 1450, 1460, 30), "#4A4F6E", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1454, 1460, 6))
     # a dented bin and a traffic cone at the corners
+    fr.add('<g transform="translate(130 0)">')
     fr.prop(poly_d([(-140, 1560), (60, 1560), (40, 1820), (-120, 1820)]), "#5E7A8C", light_d=rect_d(-120, 1580, 14, 220))
     fr.prop(round_rect_d(-160, 1530, 240, 40, 14), "#7B97A8")
+    fr.add("</g>")
+    fr.add('<g transform="translate(-160 0)">')
     fr.prop(poly_d([(1120, 1560), (1170, 1560), (1220, 1800), (1070, 1800)]), "#FF8A1F", light_d=poly_d([(1128, 1570), (1140, 1570), (1110, 1780), (1096, 1780)]))
     fr.path(poly_d([(1103, 1640), (1187, 1640), (1195, 1680), (1095, 1680)]), "#FFFFFF")
     fr.prop(round_rect_d(1040, 1790, 210, 36, 10), "#FF8A1F")
+    fr.add("</g>")
     fr.write()
 
 
@@ -607,6 +626,7 @@ def stage_comet_chase():
     s.glow(260, 500, 500, 300, "#6A2BD9", 0.35)
     s.glow(860, 1100, 500, 300, "#2BD9FF", 0.18)
     stars(s, rng, 120, 0, 1080, 0, 1700)
+    sky_floor(s, 1440, "#2BD9FF", "#1E1450")
     s.write()
 
     b = wide(st, "back", 140, 1140)
@@ -662,6 +682,7 @@ def stage_bassline_bandit():
     # searchlight beams from below
     for x, lean, c in ((160, 420, "#3DDC4A"), (920, -420, "#FFC21A"), (540, 0, "#FF3BD0")):
         s.path(poly_d([(x - 30, 1920), (x + 30, 1920), (x + lean + 200, 0), (x + lean - 200, 0)]), c, 0.07)
+    sky_floor(s, 1440, "#FFC21A", "#2A2838")
     s.write()
 
     b = wide(st, "back", 100, 1300)
@@ -685,11 +706,11 @@ def stage_bassline_bandit():
 
     m = wide(st, "mid", 700, 820)
     # two towers of speakers, the bass week's pride
-    for x in (-170, 950):
-        for i, (y, h) in enumerate(((760, 300), (1070, 430))):
+    for x in (-100, 880):
+        for i, (y, h) in enumerate(((840, 260), (1110, 390))):
             m.prop(round_rect_d(x, y, 300, h, 16), "#26222F", light_d=rect_d(x + 12, y + 14, 10, h - 28))
             cy = y + h / 2
-            r = (h - 70) / 2
+            r = min(300, h) / 2 - 34
             m.prop(circle_d(x + 150, cy, r), "#3D3A4E", shadow=False, shade_dx=-8, shade_dy=-8)
             m.prop(circle_d(x + 150, cy, r * 0.55), "#55506E", shadow=False, width=6, shade_dx=-6, shade_dy=-6)
             m.prop(circle_d(x + 150, cy, r * 0.2), "#3DDC4A", shadow=False, width=6, shade_dx=-3, shade_dy=-3, light_d=circle_d(x + 144, cy - 6, r * 0.06))
@@ -705,11 +726,10 @@ def stage_bassline_bandit():
     # cables snake across the corners, and a crate of records
     fr.line("M-190 1700Q-60 1620 40 1760T220 1900", INK, 18)
     fr.line("M-190 1700Q-60 1620 40 1760T220 1900", "#3DDC4A", 8)
-    fr.prop(rect_d(1020, 1560, 220, 180), "#7A5A3A", light_d=rect_d(1030, 1570, 200, 10))
-    fr.path(rects_d([(1040 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
-    fr.path(rects_d([(1040 + i * 34, 1528, 24, 12) for i in range(6)]), "#FF3B4E")
-    fr.outline(rects_d([(1040 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
-    fr.outline(rect_d(1020, 1560, 220, 180))
+    fr.path(rects_d([(920 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
+    fr.path(rects_d([(920 + i * 34, 1528, 24, 12) for i in range(6)]), "#FF3B4E")
+    fr.outline(rects_d([(920 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
+    fr.prop(rect_d(900, 1560, 220, 180), "#7A5A3A", light_d=rect_d(910, 1570, 200, 10))
     fr.write()
 
 
