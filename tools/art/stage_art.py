@@ -475,12 +475,13 @@ def stage_arcade():
     lane_calm(fr, 1460, 1920, 0.4)
     fr.prop(rect_d(-190, 1440, 1460, 30), "#FF3BD0", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
     # velvet rope posts at the front corners
-    for x in (-90, 1170):
+    ropes = "M-190 1600Q-70 1700 60 1580M1270 1600Q1150 1700 1020 1580"
+    fr.line(ropes, INK, 16 + OUTLINE)
+    fr.line(ropes, "#C2254F", 16)
+    for x in (60, 1020):
         fr.prop(round_rect_d(x - 16, 1560, 32, 260, 12), "#FFC21A", light_d=rect_d(x - 8, 1570, 6, 240))
         fr.prop(circle_d(x, 1550, 26), "#FFC21A", light_d=circle_d(x - 8, 1542, 7))
         fr.prop(round_rect_d(x - 50, 1810, 100, 30, 10), "#FFC21A")
-    fr.line("M-90 1580Q-20 1680 60 1640", "#C2254F", 16)
-    fr.line("M1170 1580Q1100 1680 1020 1640", "#C2254F", 16)
     fr.write()
 
 

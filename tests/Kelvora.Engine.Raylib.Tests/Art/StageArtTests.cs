@@ -71,6 +71,69 @@ public class StageArtTests
         Assert.True(File.Exists(path));
     }
 
+    [Fact]
+    public void Lights_and_decorations_draw_and_the_white_parts_take_a_tint()
+    {
+        var content = ContentLocator.FindContentRoot();
+        var lines = new List<string>();
+        var rasterizer = new SvgRasterizer(lines.Add);
+        var art = Path.Combine(content, "art", "stages");
+        const int width = 1500, height = 900;
+        var sheet = new byte[width * height * 4];
+        Over(sheet, width, height, Solid(width, height, (0x1B, 0x14, 0x3C)), 0, 0);
+
+        // Three lamps, each beam tinted as a stage light would tint it.
+        (byte R, byte G, byte B)[] tints = [(255, 59, 208), (43, 217, 255), (255, 225, 77)];
+        for (var i = 0; i < tints.Length; i++)
+        {
+            var x = 40 + (i * 300);
+            var cone = Tint(rasterizer.Rasterize(Path.Combine(art, "lights", "light_cone.svg"), 240, 600), tints[i]);
+            Over(sheet, width, height, cone, x, 170);
+            Over(sheet, width, height, Tint(rasterizer.Rasterize(Path.Combine(art, "lights", "light_glow.svg"), 120, 120), tints[i]), x + 60, 110);
+            Over(sheet, width, height, rasterizer.Rasterize(Path.Combine(art, "lights", "lamp_housing.svg"), 160, 200), x + 40, 20);
+        }
+
+        var column = 960;
+        foreach (var name in new[] { "disco_ball", "disco_glints", "fan", "star", "vinyl" })
+        {
+            var svg = Path.Combine(art, "deco", name + ".svg");
+            var info = SvgInfo.TryRead(svg)!;
+            var image = rasterizer.Rasterize(svg, (int)info.Width, (int)info.Height);
+            var row = name is "disco_ball" or "fan" or "vinyl" ? 40 : 440;
+            Over(sheet, width, height, image, column + (name switch { "disco_glints" => 0, "star" => 330, "fan" => 260, "vinyl" => 0, _ => 0 }), row + (name == "vinyl" ? 600 : 0));
+            Assert.True(CountTransparent(image) < image.Width * image.Height, name + " drew nothing");
+        }
+
+        Assert.Empty(lines);
+        var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages", "lights_and_decorations.png");
+        PngFile.Write(path, new RgbaImage(width, height, sheet));
+    }
+
+    private static RgbaImage Solid(int width, int height, (byte R, byte G, byte B) colour)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (colour.R, colour.G, colour.B, 255);
+        }
+
+        return new RgbaImage(width, height, pixels);
+    }
+
+    /// <summary>Multiplies the colour channels, as a renderer's colour does.</summary>
+    private static RgbaImage Tint(RgbaImage image, (byte R, byte G, byte B) tint)
+    {
+        var pixels = (byte[])image.Pixels.Clone();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = (byte)(pixels[i] * tint.R / 255);
+            pixels[i + 1] = (byte)(pixels[i + 1] * tint.G / 255);
+            pixels[i + 2] = (byte)(pixels[i + 2] * tint.B / 255);
+        }
+
+        return new RgbaImage(image.Width, image.Height, pixels);
+    }
+
     private static RgbaImage Compose(string folder, int width, int height, SvgRasterizer rasterizer, List<string> lines)
     {
         var pixels = new byte[width * height * 4];
