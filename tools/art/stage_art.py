@@ -275,9 +275,11 @@ def stage_skyline():
     # left tower with a water tank, right tower with a billboard; the middle stays open
     m.prop(rect_d(-160, 900, 330, 620), "#4B2C8C", light_d=rect_d(-148, 912, 14, 596))
     m.prop(rect_d(150, 1060, 170, 460), "#3F2A7A", light_d=rect_d(160, 1072, 12, 440))
+    m.add('<g transform="translate(40 0)">')
     m.line("M0 770v130M130 770v130M0 900L130 790", INK, 10)
     m.prop(rect_d(-30, 650, 190, 130), "#7A4E3A", light_d=rect_d(-20, 660, 170, 14))
     m.prop(poly_d([(-42, 650), (65, 580), (172, 650)]), "#5E3B2D", shadow=False)
+    m.add("</g>")
     m.prop(rect_d(880, 860, 420, 660), "#4B2C8C", light_d=rect_d(892, 872, 14, 636))
     m.prop(rect_d(760, 1100, 160, 420), "#3F2A7A", light_d=rect_d(770, 1112, 12, 396))
     # billboard frame with a neon heart and bolts, lit by its own glow
@@ -308,11 +310,15 @@ def stage_skyline():
     fr.path(rect_d(-190, 1560, 1460, 400), fr.linear([(0, "#1B143C", 0), (1, "#0B0620", 0.7)]))
     fr.path(rects_d([(x, 1500, 4, 420) for x in range(-150, 1260, 120)]), "#2A1A4E", 0.8)
     # air conditioner box on the left, a vent on the right
+    fr.add('<g transform="translate(120 0)">')
     fr.prop(round_rect_d(-150, 1400, 240, 150, 16), "#8C95B8", light_d=rect_d(-134, 1412, 200, 12))
     fr.path(circles_d([(-30, 1478, 48)]), "#4A4F6E")
     fr.line("M-66 1478h72M-30 1442v72", INK, 8)
+    fr.add("</g>")
+    fr.add('<g transform="translate(-130 0)">')
     fr.prop(round_rect_d(1000, 1420, 200, 120, 14), "#8C95B8", light_d=rect_d(1014, 1432, 170, 10))
     fr.line("M1030 1460h140M1030 1486h140M1030 1512h140", "#4A4F6E", 10)
+    fr.add("</g>")
     fr.write()
 
 
@@ -524,18 +530,20 @@ def stage_studio():
         m.prop(round_rect_d(x0 + sign * 150 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
     m.prop(rect_d(-180, 120, 1440, 50), "#4A3A8C", shade_dx=0, shade_dy=-12, light_d=rect_d(-180, 126, 1440, 8))
     # upright piano, left
+    m.add('<g transform="translate(60 0)">')
     m.prop(round_rect_d(-40, 1180, 300, 320, 16), "#2B1D4A", light_d=rect_d(-26, 1194, 10, 290))
     m.prop(rect_d(-50, 1290, 320, 40), "#3B2A66", shadow=False)
     m.path(rects_d([(-40 + i * 26, 1294, 18, 28) for i in range(12)]), "#F4F1DA")
     m.path(rects_d([(-22 + i * 26, 1294, 10, 16) for i in range(11) if i % 7 not in (2, 6)]), INK)
     m.path(rect_d(-50, 1290, 320, 40), "none")
     m.outline(rect_d(-50, 1290, 320, 40))
+    m.add("</g>")
     # potted plant, right
     m.prop(poly_d([(930, 1380), (1050, 1380), (1030, 1500), (950, 1500)]), "#C96A3A", light_d=rect_d(944, 1390, 10, 90))
-    for a, c in ((-50, "#2FA36B"), (-20, "#3DDC4A"), (15, "#2FA36B"), (45, "#3DDC4A")):
+    for a, c in ((-38, "#2FA36B"), (-12, "#3DDC4A"), (14, "#2FA36B"), (40, "#3DDC4A")):
         tip = (990 + 180 * math.sin(math.radians(a)), 1380 - 200 * math.cos(math.radians(a)))
-        m.prop("M990 1384Q%s %s %s %sQ%s %s 990 1384Z" % (f(990 + 140 * math.sin(math.radians(a - 14))), f(1380 - 110), f(tip[0]), f(tip[1]),
-                                                          f(990 + 140 * math.sin(math.radians(a + 14))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+        m.prop("M990 1384Q%s %s %s %sQ%s %s 990 1384Z" % (f(990 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
+                                                          f(990 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
     m.write()
 
     fr = wide(st, "front", 1420, 500)
@@ -558,6 +566,11 @@ def stage_thunder_alley():
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0C1A2E"), (0.5, "#1D2C4E"), (1, "#101828")]))
     rain = "".join("M%s %sl-18 64" % (f(rng.uniform(0, 1100)), f(rng.uniform(-40, 1900))) for _ in range(140))
     s.line(rain, "#9FD4FF", 3, 0.25)
+    bank = [(x, 260 + 30 * math.sin(x), 120) for x in range(-60, 1200, 150)]
+    s.path(circles_d([(x, y + 40, r) for x, y, r in bank]), "#172238")
+    s.path(rect_d(0, 0, 1080, 300), "#172238")
+    s.path(circles_d(bank), "#2C3A5C")
+    s.path(rect_d(0, 0, 1080, 260), "#2C3A5C")
     sky_floor(s, 1450, "#4A4F6E", "#1C2438")
     s.write()
 
@@ -566,7 +579,9 @@ def stage_thunder_alley():
     clouds = [(x, y, r) for x, y, r in ((-120, 240, 160), (60, 200, 190), (260, 260, 150), (460, 190, 180), (660, 250, 170),
                                          (860, 200, 190), (1080, 250, 170), (1230, 210, 150))]
     b.path(circles_d([(x, y + 40, r) for x, y, r in clouds]), "#172238")
+    b.path(rect_d(-190, 0, 1460, 250), "#172238")
     b.path(circles_d(clouds), "#2C3A5C")
+    b.path(rect_d(-190, 0, 1460, 210), "#2C3A5C")
     b.path(circles_d([(x - r * 0.3, y - r * 0.35, r * 0.45) for x, y, r in clouds[1::2]]), "#3E507A")
     bolt = poly_d([(760, 330), (700, 560), (760, 560), (690, 820), (850, 500), (780, 500), (840, 330)])
     b.glow(760, 560, 260, 320, "#FFE14D", 0.3)
