@@ -335,6 +335,10 @@ def stage_club():
     for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D", "#FF3BD0", "#2BD9FF")):
         x = 90 + i * 225
         s.path(poly_d([(x - 20, 0), (x + 20, 0), (x + 220 - i * 110, 1920), (x - 180 - i * 70 + 150, 1920)]), c, 0.06)
+    # the truss runs on past the scenery, for windows wider than the stage
+    s.path(rect_d(0, 150, 1080, 56), "#5A5F7E")
+    s.line("".join("M%s 156l40 44l40-44" % f(x) for x in range(0, 1080, 80)), "#3A3F5E", 6)
+    s.line("M-10 150H1090M-10 206H1090", INK, OUTLINE)
     sky_floor(s, 1420, "#8C95B8", "#150A2C")
     s.write()
 
