@@ -656,7 +656,7 @@ def stage_comet_chase():
     b.prop(circle_d(60, 1040, 170), "#E0599A", shadow=False, shade_dx=-20, shade_dy=-16, light_d=circle_d(10, 980, 36))
     b.path(rects_d([(-110, 1020, 340, 14), (-100, 1080, 320, 10)]), "#B03C78", 0.6)
     b.outline(circle_d(60, 1040, 170))
-    b.add('<path d="M-240 1100A300 70 0 0 0 360 980" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#E09AF0")
+    b.add('<path d="M-240 1040A300 70 0 0 0 360 1040" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#E09AF0")
     tail = poly_d([(860, 330), (1300, 60), (1300, 160), (880, 380)])
     b.path(tail, b.linear([(0, "#9FF3FF", 0.9), (1, "#9FF3FF", 0)], 0, 0, 1, 0))
     b.path(poly_d([(860, 345), (1300, 130), (1300, 150), (870, 362)]), "#FFFFFF", 0.7)
