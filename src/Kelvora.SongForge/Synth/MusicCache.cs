@@ -15,7 +15,7 @@ namespace Kelvora.SongForge.Synth;
 public sealed partial class MusicCache
 {
     private readonly ConcurrentDictionary<string, object> _locks = new(StringComparer.Ordinal);
-    private static readonly TimeSpan StaleTempAge = TimeSpan.FromHours(1);
+    private static readonly TimeSpan s_staleTempAge = TimeSpan.FromHours(1);
 
     private readonly EngineLog? _log;
 
@@ -113,7 +113,7 @@ public sealed partial class MusicCache
             // Temporary files left by a render that crashed long ago.
             foreach (var file in Directory.EnumerateFiles(Folder, id + "-*.tmp"))
             {
-                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow - StaleTempAge)
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow - s_staleTempAge)
                 {
                     File.Delete(file);
                 }
