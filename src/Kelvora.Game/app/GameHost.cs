@@ -37,6 +37,13 @@ public static class GameHost
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
 
         var scenes = GameScenes.Register(engine, options);
+        if (scenes.CannotStart)
+        {
+            engine.Log.Error("Nothing to play: see the lines above.");
+            engine.Shutdown();
+            return 1;
+        }
+
         engine.RunLoadHooks(RunOnLoadTiming.BeforeSceneLoad, typeof(GameHost).Assembly);
         engine.Scenes.Load(scenes.FirstScene);
 

@@ -22,7 +22,7 @@ public static class GameScenes
             session = GameplaySession.Prepare(engine, options);
             if (session is null)
             {
-                engine.Quit();
+                return new SceneList(GalleryScene.Name, CannotStart: true);
             }
         }
 
