@@ -89,7 +89,9 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         }
 
         _fonts = new FontSet(Path.Combine(engine.ContentRoot, "fonts"), engine.Log.Warning);
-        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error);
+        // Only what the game asks for is rasterized and packed: the art folder holds every character and stage.
+        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error,
+            new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) });
         _textures = new ArtTextures();
         _renderer = new DrawListRenderer(_art, _textures, _fonts);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
@@ -111,6 +113,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void Present(GameEngine engine, DrawList list)
     {
+        // Sprites first asked for during this frame's updates are packed before they are drawn.
+        UpdateArt(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(10, 6, 26, 255));
         _renderer!.Draw(list);
@@ -199,7 +203,15 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             engine.Screen.Set(w, h);
         }
 
-        // Art follows the window's scale against the 1080 × 1920 reference; small changes keep the current sheet.
+        UpdateArt(w, h);
+    }
+
+    /// <summary>
+    /// Art follows the window's scale against the 1080 × 1920 reference (small changes keep the current sheet) and
+    /// packs sprites the game asked for since the last frame.
+    /// </summary>
+    private void UpdateArt(int w, int h)
+    {
         if (_art!.EnsureScale(Art.ArtScale.ForWindow(w, h)))
         {
             _textures!.Sync(_art.Sheet!);

@@ -27,6 +27,7 @@ public sealed class ArtLibrary
     private readonly Lock _buildGate = new();
     private int _generation;
     private int _rasterizedCount;
+    private int _builtWantedCount = -1;
 
     /// <param name="artRoot">The art folder; sprite names are paths under it.</param>
     /// <param name="dataDirectory">The player's data folder; rasters are cached in its cache/art.</param>
@@ -62,9 +63,16 @@ public sealed class ArtLibrary
     public bool EnsureScale(float scale)
     {
         scale = ClampScale(scale);
+        var wanted = _options.Wanted?.Count ?? -1;
         if (Sheet is not null && !NeedsRebuild(Sheet.Scale, scale))
         {
-            return false;
+            if (wanted == _builtWantedCount)
+            {
+                return false;
+            }
+
+            // New sprites were asked for: pack them in at the sheet's own scale, so the rest comes from the cache.
+            scale = Sheet.Scale;
         }
 
         Build(scale);
@@ -93,6 +101,13 @@ public sealed class ArtLibrary
     private ArtSheet BuildLocked(float scale)
     {
         var sources = FindSources();
+        if (_options.Wanted is { } wanted)
+        {
+            _builtWantedCount = wanted.Count;
+            var names = new HashSet<string>(wanted.Names(), StringComparer.Ordinal);
+            sources = sources.Where(s => names.Contains(s.Name)).ToList();
+        }
+
         var packer = new AtlasPacker(_options.PageSize, _options.Padding);
         var rasters = new Raster[sources.Count];
         Parallel.For(

@@ -17,4 +17,10 @@ public sealed record ArtLibraryOptions
 
     /// <summary>Largest scale a sheet is drawn at.</summary>
     public float MaxScale { get; init; } = 4f;
+
+    /// <summary>
+    /// The sprites the game has asked for, when only those should be packed (the whole art folder is large: every
+    /// character, stage and skin). Null packs everything under the art folder.
+    /// </summary>
+    public IWantedSprites? Wanted { get; init; }
 }

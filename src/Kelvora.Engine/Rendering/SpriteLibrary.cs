@@ -14,11 +14,28 @@ public sealed class SpriteLibrary(string artRoot, EngineLog log)
 {
     private const float MissingSide = 64f;
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private int _count;
 
     public string ArtRoot { get; } = artRoot;
 
     /// <summary>The sprite for a name such as "ui/button_green".</summary>
-    public Sprite Get(string name) => _sprites.GetOrAdd(name, Load);
+    public Sprite Get(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        sprite = _sprites.GetOrAdd(name, Load);
+        Interlocked.Exchange(ref _count, _sprites.Count);
+        return sprite;
+    }
+
+    /// <summary>How many different sprites were asked for so far.</summary>
+    public int RequestedCount => Volatile.Read(ref _count);
+
+    /// <summary>The names asked for so far (a snapshot).</summary>
+    public IReadOnlyCollection<string> RequestedNames() => [.. _sprites.Keys];
 
     private Sprite Load(string name)
     {
