@@ -42,6 +42,9 @@ public struct DrawCommand
     public int SortingOrder;
     public long Sequence;
 
+    /// <summary>Order among commands of one renderer with equal layer, order and sequence (the parts of a skeleton).</summary>
+    public int SubOrder;
+
     /// <summary>Axis-aligned screen bounds of the corners.</summary>
     public readonly (Vector2 Min, Vector2 Max) ScreenBounds
     {

@@ -54,7 +54,13 @@ public sealed class DrawList
                 }
 
                 c = a.SortingOrder.CompareTo(b.SortingOrder);
-                return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+                if (c != 0)
+                {
+                    return c;
+                }
+
+                c = a.Sequence.CompareTo(b.Sequence);
+                return c != 0 ? c : a.SubOrder.CompareTo(b.SubOrder);
             });
         }
 
