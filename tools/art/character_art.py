@@ -23,7 +23,7 @@ SKEL = os.path.join("content", "skeletons", "characters")
 
 MISS_TINT = "#8CA2FFFF"
 SLOT_ORDER = ["shadow", "back", "hair_back", "arm_back", "hand_back", "leg_back", "foot_back", "leg_front", "foot_front",
-              "body", "head", "face", "hair", "hat", "arm_front", "mic", "hand_front"]
+              "body", "head", "face", "hair", "hat", "arm_front", "forearm_front", "mic", "hand_front"]
 MOODS = ["idle", "sing", "miss", "win", "lose"]
 
 
@@ -34,14 +34,26 @@ def setup(g):
     shoulder = (g["top"] * 0.36, t - g["armw"] * 0.55)
     head_y = t + g.get("neck", 2)
     mouth = (rx * 0.4, head_y + hc - ry * 0.42)
-    aim = (mouth[0] + rx * 0.55, mouth[1] - ry * 0.3)
-    dx, dy = aim[0] - shoulder[0], aim[1] - shoulder[1]
-    d = math.hypot(dx, dy)
-    arm_rot = math.degrees(math.atan2(dx / d, -dy / d))
-    hand = (shoulder[0] + math.sin(math.radians(arm_rot)) * g["arm"], shoulder[1] - math.cos(math.radians(arm_rot)) * g["arm"])
-    to_mouth = math.degrees(math.atan2(mouth[1] - hand[1] + 4, mouth[0] - hand[0]))
-    mic_rot = to_mouth - arm_rot - 90
-    mic_len = max(16.0, min(40.0, math.hypot(mouth[0] - hand[0], mouth[1] - hand[1]) - 30))
+    # the mic's head sits just in front of the mouth; the front arm bends at the elbow so the hand is below
+    # and ahead of it, clear of the face
+    mic_head = (mouth[0] + rx * 0.3, mouth[1] - ry * 0.04)
+    target = (mouth[0] + rx * 0.45 + g["hand"] * 1.2, mouth[1] - ry * 0.55)
+    half = g["arm"] / 2
+    dx, dy = target[0] - shoulder[0], target[1] - shoulder[1]
+    d = max(half * 0.5, min(2 * half * 0.97, math.hypot(dx, dy)))
+    bend = math.degrees(math.acos(max(-1.0, min(1.0, d / (2 * half)))))
+    toward = math.degrees(math.atan2(dy, dx))
+    elbows = [(shoulder[0] + half * math.cos(math.radians(a)), shoulder[1] + half * math.sin(math.radians(a)), a)
+              for a in (toward - bend, toward + bend)]
+    elbow_x, elbow_y, upper_dir = min(elbows, key=lambda e: e[1])  # the elbow hangs below the line
+    elbow = (elbow_x, elbow_y)
+    hand = (shoulder[0] + dx / math.hypot(dx, dy) * d, shoulder[1] + dy / math.hypot(dx, dy) * d)
+    fore_dir = math.degrees(math.atan2(hand[1] - elbow[1], hand[0] - elbow[0]))
+    arm_rot = upper_dir + 90
+    fore_rot = fore_dir - upper_dir
+    to_head = math.degrees(math.atan2(mic_head[1] - hand[1], mic_head[0] - hand[0]))
+    mic_rot = to_head - fore_dir - 180
+    mic_len = max(14.0, min(48.0, math.hypot(mic_head[0] - hand[0], mic_head[1] - hand[1]) - 12))
     hx = g["bot"] * 0.26
     bones = [
         dict(name="root"),
@@ -52,15 +64,16 @@ def setup(g):
         dict(name="head", parent="torso", y=head_y, length=hc + ry),
         dict(name="arm_back", parent="torso", x=-shoulder[0], y=shoulder[1], rotation=-8, length=g["arm"]),
         dict(name="hand_back", parent="arm_back", y=-g["arm"]),
-        dict(name="arm_front", parent="torso", x=shoulder[0], y=shoulder[1], rotation=round(arm_rot, 1), length=g["arm"]),
-        dict(name="hand_front", parent="arm_front", y=-g["arm"]),
+        dict(name="arm_front", parent="torso", x=shoulder[0], y=shoulder[1], rotation=round(arm_rot, 1), length=half),
+        dict(name="forearm_front", parent="arm_front", y=-half, rotation=round(fore_rot, 1), length=half),
+        dict(name="hand_front", parent="forearm_front", y=-half),
         dict(name="mic", parent="hand_front", rotation=round(mic_rot, 1), length=mic_len),
         dict(name="leg_back", parent="hips", x=-hx, length=g["leg"]),
         dict(name="foot_back", parent="leg_back", y=-g["leg"]),
         dict(name="leg_front", parent="hips", x=hx, length=g["leg"]),
         dict(name="foot_front", parent="leg_front", y=-g["leg"]),
     ]
-    return bones, mic_len
+    return bones, mic_len, (arm_rot, fore_rot)
 
 
 def world(bones):
@@ -77,7 +90,7 @@ def parts_of(g, look, mic_len):
         "shadow": ("shadow", P.shadow(g)),
         "back": ("back", P.back_piece(g, look)),
         "hair_back": ("head", P.hair(g, look, "back")),
-        "arm_back": ("arm_back", P.arm(g, look, False)),
+        "arm_back": ("arm_back", P.arm(g, look, "whole")),
         "hand_back": ("hand_back", P.hand(g, look)),
         "leg_back": ("leg_back", P.leg(g, look)),
         "foot_back": ("foot_back", P.foot(g, look)),
@@ -88,7 +101,8 @@ def parts_of(g, look, mic_len):
         "face": ("head", P.face(g, look, "idle")),
         "hair": ("head", P.hair(g, look, "front")),
         "hat": ("head", P.hat(g, look)),
-        "arm_front": ("arm_front", P.arm(g, look, True)),
+        "arm_front": ("arm_front", P.arm(g, look, "upper")),
+        "forearm_front": ("forearm_front", P.arm(g, look, "fore")),
         "mic": ("mic", P.mic(look, mic_len)),
         "hand_front": ("hand_front", P.hand(g, look)),
     }
@@ -141,9 +155,9 @@ def lane_poses(g, mirrored):
     right = {"hips": (0, 16 * s * k, -4), "torso": (-12 * s * k, 0, 0), "head": (-8 * s * k, 0, 0),
              "arm_back": ((95 if s > 0 else -75) * k, 0, 0), "arm_front": (-24 * s, 0, 0),
              "leg_front": (10 * s, 0, 0), "leg_back": (6 * s, 0, 0), "foot_front": (-10 * s, 0, 0), "foot_back": (-6 * s, 0, 0)}
-    down = {"hips": (0, 0, -hd), "torso": (-8, 0, 0), "head": (-12, 0, 0), "arm_back": (40, 0, 0), "arm_front": (-35, 0, 0),
+    down = {"hips": (0, 0, -hd), "torso": (-8, 0, 0), "head": (-12, 0, 0), "arm_back": (40, 0, 0), "arm_front": (-20, 0, 0),
             "leg_front": (32, 0, 0), "leg_back": (-32, 0, 0), "foot_front": (-32, 0, 0), "foot_back": (32, 0, 0)}
-    up = {"hips": (0, 0, g["hip"] * 0.1), "torso": (5, 0, 0), "head": (16, 0, 0), "arm_back": (-165 * min(1, k), 0, 0),
+    up = {"hips": (0, 0, g["hip"] * 0.1), "torso": (5, 0, 0), "head": (16, 0, 0), "arm_back": (-142 * min(1, k), 0, 0),
           "arm_front": (22, 0, 0), "foot_front": (14, 0, 0), "foot_back": (14, 0, 0)}
     return {"left": left, "down": down, "up": up, "right": right}
 
@@ -152,7 +166,7 @@ def face_keys(name, t=0.0):
     return {"face": {"attachment": [dict(time=t, name=name)]}}
 
 
-def animations(g, mirrored, is_player):
+def animations(g, front, mirrored, is_player):
     anims = {}
     hip = g["hip"]
     anims["idle"] = {
@@ -184,12 +198,14 @@ def animations(g, mirrored, is_player):
                      for slot in SLOT_ORDER if slot != "shadow"}
             slots["face"]["attachment"] = [dict(time=0, name="face_miss")]
             anims["miss_" + lane] = {"duration": 0.6, "bones": bones, "slots": slots}
-    win_pose = {"arm_back": (-160, 0, 0), "arm_front": (35, 0, 0), "head": (10, 0, 0), "torso": (4, 0, 0),
+    arm_rot, fore_rot = front
+    win_pose = {"arm_back": (-160, 0, 0), "arm_front": (150 - arm_rot, 0, 0), "forearm_front": (-fore_rot * 0.4, 0, 0), "head": (10, 0, 0), "torso": (4, 0, 0),
                 "leg_front": (8, 0, 0), "leg_back": (-8, 0, 0)}
     bones = pose_track(win_pose, [0, 0.12, 0.8], [0.3, 1.0, 1.0])
     bones["hips"] = {"translate": keys_xy([(0, 0, 0, "easeOut"), (0.2, 0, hip * 0.18, "easeIn"), (0.4, 0, 0, "easeOut"), (0.6, 0, hip * 0.12, "easeIn"), (0.8, 0, 0, None)])}
     anims["win"] = {"duration": 0.8, "bones": bones, "slots": face_keys("face_win")}
-    lose_pose = {"hips": (0, -6, -hip * 0.2), "torso": (-16, 0, 0), "head": (-24, 0, 0), "arm_back": (14, 0, 0), "arm_front": (-125, 0, 0),
+    lose_pose = {"hips": (0, -6, -hip * 0.2), "torso": (-16, 0, 0), "head": (-24, 0, 0), "arm_back": (14, 0, 0), "arm_front": (12 - arm_rot, 0, 0),
+                 "forearm_front": (18 - fore_rot, 0, 0),
                  "leg_front": (22, 0, 0), "leg_back": (-18, 0, 0), "foot_front": (-22, 0, 0), "foot_back": (18, 0, 0), "back": (-10, 0, 0)}
     anims["lose"] = {"duration": 1.0, "bones": pose_track(lose_pose, [0, 0.1, 0.35, 1.0], [0, 1.15, 0.95, 1.0], "easeInOut"),
                      "slots": face_keys("face_lose")}
@@ -222,14 +238,14 @@ def dim(look):
 
 
 def icon(g, look, mood, mic_len):
-    bones, _ = setup(g)
+    bones, _, _ = setup(g)
     wm = world(bones)
     parts = parts_of(g, look, mic_len)
     return flat_svg(flat(parts, wm, ["hair_back", "head", "face", "hair", "hat"], P.face(g, look, mood)), size=150)
 
 
 def body_picture(g, look, mic_len):
-    bones, _ = setup(g)
+    bones, _, _ = setup(g)
     wm = world(bones)
     return flat_svg(flat(parts_of(g, look, mic_len), wm, [s for s in SLOT_ORDER if s != "shadow"]))
 
@@ -238,13 +254,14 @@ def body_picture(g, look, mic_len):
 
 def build_rig(rig_name, rig):
     g = BODIES[rig["body"]]
-    bones, mic_len = setup(g)
+    bones, mic_len, front = setup(g)
     mirrored = rig.get("mirrored", False)
     slots = [dict(name=s, bone=b, attachment=a) for s, b, a in (
         ("shadow", "shadow", "shadow"), ("back", "back", "back"), ("hair_back", "head", "hair_back"), ("arm_back", "arm_back", "arm"),
         ("hand_back", "hand_back", "hand"), ("leg_back", "leg_back", "leg"), ("foot_back", "foot_back", "foot"),
         ("leg_front", "leg_front", "leg"), ("foot_front", "foot_front", "foot"), ("body", "torso", "body"), ("head", "head", "head"),
-        ("face", "head", "face_idle"), ("hair", "head", "hair"), ("hat", "head", "hat"), ("arm_front", "arm_front", "arm"),
+        ("face", "head", "face_idle"), ("hair", "head", "hair"), ("hat", "head", "hat"), ("arm_front", "arm_front", "upper_arm"),
+        ("forearm_front", "forearm_front", "forearm"),
         ("mic", "mic", "mic"), ("hand_front", "hand_front", "hand"))]
     art_dir = os.path.join(ART, "skeletons", rig_name)
     if os.path.isdir(art_dir):
@@ -267,7 +284,7 @@ def build_rig(rig_name, rig):
                 continue
             if not shapes:
                 continue
-            file = {"arm_back": "arm", "arm_front": "arm", "hand_back": "hand", "hand_front": "hand", "leg_back": "leg", "leg_front": "leg",
+            file = {"arm_back": "arm", "arm_front": "upper_arm", "forearm_front": "forearm", "hand_back": "hand", "hand_front": "hand", "leg_back": "leg", "leg_front": "leg",
                     "foot_back": "foot", "foot_front": "foot"}.get(sname, sname)
             path = os.path.join(art_dir, folder, file + ".svg")
             att = attachment(f"{base}/{file}", shapes, path)
@@ -288,7 +305,7 @@ def build_rig(rig_name, rig):
         if not any(slot["name"] in skin and slot["attachment"] in skin[slot["name"]] for skin in skins.values()):
             del slot["attachment"]  # no look of this rig wears one
     data = {"pixelsPerUnit": 100, "bones": bones, "slots": slots, "skins": skins,
-            "animations": animations(g, mirrored, rig.get("player", False))}
+            "animations": animations(g, front, mirrored, rig.get("player", False))}
     write(os.path.join(SKEL, rig_name + ".json"), json.dumps(data, indent=1) + "\n")
 
 

@@ -38,8 +38,8 @@ def head(g, look):
         pts = ellipse(0, hc, rx, ry, 48)
     shapes = [Shape(pts, skin)]
     if kind != "box":
-        shapes.append(Shape(ellipse(-rx * 0.22, hc - ry * 0.08, rx * 0.16, ry * 0.2, 20), skin, stroke=6, gloss=False))
-        shapes.append(line(ellipse(-rx * 0.22, hc - ry * 0.08, rx * 0.07, ry * 0.1, 12, 90, 270), 4, shade_of(skin)))
+        shapes.append(Shape(ellipse(-rx * 0.36, hc - ry * 0.14, rx * 0.13, ry * 0.17, 20), skin, stroke=6, gloss=False))
+        shapes.append(line(ellipse(-rx * 0.34, hc - ry * 0.14, rx * 0.05, ry * 0.08, 12, 100, 260), 4, shade_of(skin)))
     else:
         # a bolt where an ear would be
         shapes.append(Shape(ellipse(-rx * 0.3, hc - ry * 0.05, rx * 0.2, rx * 0.2, 20), look.get("metal", "#9AA3C7"), stroke=6))
@@ -297,15 +297,18 @@ def hair(g, look, layer):
         f.append(Shape(smooth([(-rx * 0.3, hc + ry * 0.95), (rx * 0.7, hc + ry * 0.9), (rx * 1.15, hc + ry * 0.3), (rx * 0.95, hc - ry * 0.05),
                                (rx * 0.6, hc + ry * 0.35), (0, hc + ry * 0.5)]), c))
     elif style == "quills":
+        # five big quills swept back off the crown
         pts = []
-        for i, a in enumerate(range(20, 230, 15)):
-            r = 1.0 if i % 2 else 1.05
-            pts.append((rx * r * math.cos(math.radians(a)), hc + ry * r * math.sin(math.radians(a))))
-            if i % 2 == 0 and 40 <= a <= 220:
-                ta = a + 25
-                pts.append((rx * 1.9 * math.cos(math.radians(ta)) - rx * 0.3, hc + ry * 1.7 * math.sin(math.radians(ta)) * 0.8))
-        pts += [(-rx * 0.9, hc - ry * 0.4), (-rx * 0.2, hc + ry * 0.3), (rx * 0.4, hc + ry * 0.4), (rx * 0.85, hc + ry * 0.3)]
-        f.append(Shape(rounded_poly(pts, 7, 2), c))
+        for a in range(15, 206, 5):
+            pts.append((rx * 1.05 * math.cos(math.radians(a)), hc + ry * 1.05 * math.sin(math.radians(a))))
+            if a in (60, 95, 130, 165, 200):
+                t = math.radians(a + 38)
+                reach = 1.95 if a < 190 else 1.6
+                pts.append((rx * reach * math.cos(t) - rx * 0.25, hc + ry * reach * 0.85 * math.sin(t)))
+        pts += [(-rx * 0.95, hc - ry * 0.35), (-rx * 0.2, hc + ry * 0.35), (rx * 0.4, hc + ry * 0.42), (rx * 0.85, hc + ry * 0.25)]
+        f.append(Shape(rounded_poly(pts, 5, 2), c))
+        f.append(Shape(rounded_poly([(rx * 0.1, hc + ry * 0.95), (-rx * 0.5, hc + ry * 1.6), (-rx * 0.25, hc + ry * 0.95)], 4, 2),
+                       look.get("hair_tip", mix(c, "#FFFFFF", 0.35)), stroke=0, shade=False, gloss=False))
     elif style == "bald":
         f.append(Shape(ellipse(-rx * 0.25, hc + ry * 0.55, rx * 0.25, ry * 0.12, 16), "#FFFFFF", stroke=0, shade=False, gloss=False, opacity=0.5))
     return f if layer == "front" else b
@@ -559,15 +562,22 @@ def body(g, look):
     return out
 
 
-def arm(g, look, front):
+def arm(g, look, segment):
+    """The whole (straight) back arm, or the front arm's upper or lower half; the sleeve covers the top of it."""
     L, w = g["arm"], g["armw"]
     sleeve = look.get("sleeve", look["top"])
     length = look.get("sleeve_len", 0.6)
+    if segment == "upper":
+        L, length = L / 2, min(1.0, length * 2)
+    elif segment == "fore":
+        L, length = L / 2, max(0.0, length * 2 - 1)
+        w *= 0.94
     out = []
     if length < 1.0:
         out.append(Shape(capsule(0, 0, -L, w * 0.86), look.get("arm_skin", look["skin"])))
-    out.append(Shape(capsule(0, 0, -L * length, w), sleeve))
-    if look.get("cuff"):
+    if length > 0.0:
+        out.append(Shape(capsule(0, 0, -L * length, w), sleeve))
+    if look.get("cuff") and (segment != "upper" or length < 1.0) and length > 0:
         y = -L * length
         out.append(Shape(rrect(-w * 0.58, y - 6, w * 0.58, y + 8, 6), look["cuff"], stroke=5, gloss=False))
     return out

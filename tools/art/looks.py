@@ -53,7 +53,7 @@ PLAYER_FACES = [("icon", "characters/player/icon"), ("icon_dead", "characters/pl
                 ("icon_happy", "characters/player/icon_happy"), ("icon_sad", "characters/player/icon_sad")]
 
 PLAYER = {
-    "Classic": L(hair="spiky", hair_colour="#29C5F6", hat="cap_back", hat_colour="#FF3B4E", hat_colour2="#FFFFFF",
+    "Classic": L(hair="spiky", hair_colour="#29C5F6",
                  outfit="hoodie", top="#FF7A1A", top2="#FFFFFF", pants="#3B4FD8", shoes="#FFFFFF", sole="#FF3B4E", iris="#1E6BFF",
                  pictures=PLAYER_FACES + shop("Classic")),
     "Sunset": L(skin=SKIN[1], hair="swoop", hair_colour="#FF5FA8", hat="visor", hat_colour="#FFC21A", hat_colour2="#FF7A1A",
@@ -164,10 +164,10 @@ TINY = {
 
 BRUTE = {
     "Opponent_06": L(skin=SKIN[2], hair="ponytail", hair_colour="#D8213A", accent="#FFC21A", hat="bandana", hat_colour="#1B1B3A",
-                     hat_colour2="#FFFFFF", outfit="tee", top="#1B1B3A", pants="#5A6088", shoes="#1B1B3A", boots=True, sleeve_len=0.25,
+                     hat_colour2="#FFFFFF", outfit="tee", top="#4E8A3A", pants="#5A6088", shoes="#1B1B3A", boots=True, sleeve_len=0.25,
                      brows="angry", face=["scar"], belt="#5A3A1A", pictures=opp("Opponent_06")),
     "Opponent_11": L(skin=SKIN[5], hair="bald", outfit="suit", top="#1B1B3A", top2="#FFFFFF", tie="#FFC21A", sleeve_len=1.0,
-                     pants="#1B1B3A", shoes="#1B1B3A", face=["shades", "beard"], hair_colour="#1A1010", glove="#FFFFFF",
+                     pants="#1B1B3A", shoes="#1B1B3A", face=["shades", "beard"], hair_colour="#D8D8E8", glove="#FFFFFF",
                      pictures=opp("Opponent_11")),
     "Opponent_15": L(skin=SKIN[0], hair="bun", hair_colour="#E8E8F0", hat="crown", hat_colour="#B8C0E8", hat_colour2="#8E4DFF",
                      outfit="armor", top="#8E4DFF", top2="#B8C0E8", sleeve_len=1.0, pants="#4A2A8A", shoes="#B8C0E8", boots=True,
@@ -201,22 +201,22 @@ QUILLON = {
     "Normal": L(skin=SKIN[1], hair="quills", hair_colour="#3B4FD8", outfit="jacket", top="#FF7A1A", top2="#FFFFFF", sleeve_len=1.0,
                 cuff="#FFFFFF", pants="#1B1B3A", shoes="#FF3B4E", brows="angry", iris="#3B4FD8", neck="collar", scarf="#FFFFFF",
                 pictures=opp("Quillon")),
-    "Brack_Quillon": L(skin="#C8B8E8", hair="quills", hair_colour="#1A1020", hat="horns", hat_colour="#D8213A", outfit="armor",
+    "Brack_Quillon": L(skin="#C8B8E8", hair="quills", hair_colour="#7A1A4A", hat="horns", hat_colour="#D8213A", outfit="armor",
                        top="#2A1030", top2="#D8213A", sleeve_len=1.0, pants="#1A1020", shoes="#D8213A", boots=True, brows="angry",
                        iris="#D8213A", back="batwings", back_colour="#3A1040", face=["scar"], pictures=opp("QuillonBrack")),
 }
 
 ORRIN = {
-    "Orrin": L(skin="#E8ECFF", head="box", eyes="visor", glow="#5CFFE1", hat="antenna", hat_colour="#5CFFE1", outfit="armor",
+    "Orrin": L(hair="none", skin="#E8ECFF", head="box", eyes="visor", glow="#5CFFE1", hat="antenna", hat_colour="#5CFFE1", outfit="armor",
                top="#E8ECFF", top2="#5CFFE1", sleeve_len=1.0, pants="#9AA3C7", shoes="#5A6088", glove="#9AA3C7", metal="#9AA3C7",
                pictures=opp("Orrin")),
-    "Orrin_1": L(skin="#E89A4A", head="box", eyes="visor", glow="#FFE066", hat="antenna", hat_colour="#FF3B4E", outfit="star",
+    "Orrin_1": L(hair="none", skin="#E89A4A", head="box", eyes="visor", glow="#FFE066", hat="antenna", hat_colour="#FF3B4E", outfit="star",
                  top="#E89A4A", top2="#FFE066", sleeve_len=1.0, pants="#A0672A", shoes="#5A3A1A", glove="#A0672A", metal="#C8A070",
                  back="backpack", back_colour="#A0672A", back_colour2="#FFE066", pictures=opp("Orrin_1")),
-    "Orrin_2": L(skin="#8EE07A", head="box", eyes="visor", glow="#FF5FA8", hat="antennas", hat_colour="#FF5FA8", outfit="pixel",
+    "Orrin_2": L(hair="none", skin="#8EE07A", head="box", eyes="visor", glow="#FF5FA8", hat="antennas", hat_colour="#FF5FA8", outfit="pixel",
                  top="#8EE07A", top2="#1E5E3E", sleeve_len=1.0, pants="#3E8E5A", shoes="#1E5E3E", glove="#3E8E5A", metal="#C8E8D0",
                  back="jetpack", back_colour="#3E8E5A", back_colour2="#FF5FA8", pictures=opp("Orrin_2")),
-    "Orrin_3": L(skin="#3A3A5A", head="box", eyes="visor", glow="#FF3B4E", screen="#120A20", hat="horns", hat_colour="#FF3B4E",
+    "Orrin_3": L(hair="none", skin="#3A3A5A", head="box", eyes="visor", glow="#FF3B4E", screen="#120A20", hat="horns", hat_colour="#FF3B4E",
                  outfit="armor", top="#3A3A5A", top2="#FF3B4E", sleeve_len=1.0, pants="#22223A", shoes="#FF3B4E", glove="#22223A",
                  metal="#6A6A8A", back="cape", back_colour="#8A1030", pictures=opp("Orrin_3")),
 }

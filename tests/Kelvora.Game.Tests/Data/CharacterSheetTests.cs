@@ -16,7 +16,6 @@ namespace Kelvora.Game.Tests.Data;
 /// </summary>
 public class CharacterSheetTests
 {
-    private const int PixelsPerUnit = 56;
 
     private static readonly (string Animation, float Time)[] Poses =
     [
@@ -59,6 +58,15 @@ public class CharacterSheetTests
         }
 
         sheet.PaintTo("poses_" + rig + ".png");
+
+        // the first skin again, four poses a row and larger, for a close look at faces and hands
+        using var close = new Sheet(4 * cellWidth, (poses.Length + 3) / 4 * cellHeight, 70);
+        for (var i = 0; i < poses.Length; i++)
+        {
+            close.Character(data, skins[0], poses[i].Animation, poses[i].Time, new Vector2((i % 4 + 0.5f) * cellWidth, -((i / 4 + 1) * cellHeight) + 0.4f), 1f, player);
+        }
+
+        close.PaintTo("closeup_" + rig + ".png");
     }
 
     [Fact]
@@ -84,6 +92,45 @@ public class CharacterSheetTests
         sheet.PaintTo("opponents_contact_sheet.png");
     }
 
+    [Fact]
+    public void EveryHealthIconAndFacePictureAtTwiceItsSize()
+    {
+        var content = ContentLocator.FindContentRoot();
+        var files = Directory.GetDirectories(Path.Combine(content, "art", "characters")).Order(StringComparer.Ordinal)
+            .SelectMany(d => Directory.GetFiles(d, "icon*.svg").Order(StringComparer.Ordinal)).ToList();
+        Assert.NotEmpty(files);
+        const int side = 300, columns = 12;
+        var rows = (files.Count + columns - 1) / columns;
+        var sheet = new RgbaImage(columns * side, rows * side, new byte[columns * side * rows * side * 4]);
+        var lines = new List<string>();
+        var rasterizer = new SvgRasterizer(lines.Add);
+        for (var i = 0; i < files.Count; i++)
+        {
+            var icon = rasterizer.Rasterize(files[i], side, side);
+            Assert.False(icon.IsPlaceholder, files[i]);
+            Blit(sheet, icon, i % columns * side, i / columns * side, (i % columns + i / columns) % 2 == 0 ? (0x1B, 0x14, 0x3C) : (0x3B, 0x2F, 0x7A));
+        }
+
+        Assert.Empty(lines);
+        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "characters", "icons.png"), sheet);
+    }
+
+    private static void Blit(RgbaImage sheet, RgbaImage image, int left, int top, (int R, int G, int B) ground)
+    {
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, a) = image.GetPixel(x, y);
+                var o = (((top + y) * sheet.Width) + left + x) * 4;
+                sheet.Pixels[o] = (byte)(((r * a) + (ground.R * (255 - a))) / 255);
+                sheet.Pixels[o + 1] = (byte)(((g * a) + (ground.G * (255 - a))) / 255);
+                sheet.Pixels[o + 2] = (byte)(((b * a) + (ground.B * (255 - a))) / 255);
+                sheet.Pixels[o + 3] = 255;
+            }
+        }
+    }
+
     /// <summary>A headless frame sized to the sheet, with helpers to place characters and pictures on it.</summary>
     private sealed class Sheet : IDisposable
     {
@@ -92,10 +139,10 @@ public class CharacterSheetTests
         private readonly int _height;
         private int _pictures;
 
-        public Sheet(float worldWidth, float worldHeight)
+        public Sheet(float worldWidth, float worldHeight, int pixelsPerUnit = 56)
         {
-            _width = (int)(worldWidth * PixelsPerUnit);
-            _height = (int)(worldHeight * PixelsPerUnit);
+            _width = (int)(worldWidth * pixelsPerUnit);
+            _height = (int)(worldHeight * pixelsPerUnit);
             Game = new HeadlessGame(_width, _height);
             Game.Register(new SceneDefinition("Sheet", 0, _ => { }));
             Game.Boot("Sheet");
