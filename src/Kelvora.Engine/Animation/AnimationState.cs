@@ -17,6 +17,7 @@ public sealed class AnimationState
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly EngineLog? _log;
     private bool _draining;
+    private bool _posedLastApply;
 
     public AnimationState(SkeletonData data, EngineLog? log = null)
     {
@@ -191,11 +192,24 @@ public sealed class AnimationState
     /// <summary>
     /// Poses the skeleton: bones from the set-up pose, then each track's animation (fading in over the one it
     /// replaced). Slots an animation changed go back to their set-up look once no playing animation keys them.
-    /// Does not update world transforms.
+    /// While no track plays anything the bones are left as they are, so they can be posed by hand. Does not update
+    /// world transforms.
     /// </summary>
     public void Apply(Skeleton skeleton)
     {
         ArgumentNullException.ThrowIfNull(skeleton);
+        var playing = false;
+        foreach (var t in _tracks)
+        {
+            playing |= t is not null;
+        }
+
+        if (!playing && !_posedLastApply)
+        {
+            return;
+        }
+
+        _posedLastApply = playing;
         skeleton.SetBonesToSetupPose();
         while (_applied.Count < _tracks.Count)
         {

@@ -10,22 +10,27 @@ namespace Kelvora.Engine.Animation;
 public sealed class SkeletonLibrary(string folder, Func<string, Sprite> sprites, EngineLog log)
 {
     private readonly Dictionary<string, SkeletonData> _loaded = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
 
     public string Folder { get; } = folder;
 
     public SkeletonData Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_loaded.TryGetValue(name, out var data))
+        lock (_gate)
         {
+            // Scenes may load in the background; one reader at a time keeps each file read once.
+            if (_loaded.TryGetValue(name, out var data))
+            {
+                return data;
+            }
+
+            data = IsPlainName(name)
+                ? SkeletonLoader.Load(Path.Combine(Folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json"), sprites, log)
+                : Refuse(name);
+            _loaded[name] = data;
             return data;
         }
-
-        data = IsPlainName(name)
-            ? SkeletonLoader.Load(Path.Combine(Folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json"), sprites, log)
-            : Refuse(name);
-        _loaded[name] = data;
-        return data;
     }
 
     /// <summary>Letters, digits, '_', '-', '.', and '/' between folder names; nothing that climbs out of the folder.</summary>
