@@ -92,27 +92,30 @@ public class CharacterSheetTests
         sheet.PaintTo("opponents_contact_sheet.png");
     }
 
-    [Fact]
-    public void EveryHealthIconAndFacePictureAtTwiceItsSize()
+    [Theory]
+    [InlineData("characters", "icon*.svg", 300, 300, "icons.png")]
+    [InlineData("characters", "body.svg", 260, 340, "bodies.png")]
+    [InlineData("ui", "skin_*.svg", 260, 340, "shop_skins.png")]
+    public void EveryFlatCharacterPictureOnOneSheet(string folder, string pattern, int cellWidth, int cellHeight, string file)
     {
         var content = ContentLocator.FindContentRoot();
-        var files = Directory.GetDirectories(Path.Combine(content, "art", "characters")).Order(StringComparer.Ordinal)
-            .SelectMany(d => Directory.GetFiles(d, "icon*.svg").Order(StringComparer.Ordinal)).ToList();
+        var files = Directory.GetFiles(Path.Combine(content, "art", folder), pattern, SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal).ToList();
         Assert.NotEmpty(files);
-        const int side = 300, columns = 12;
+        const int columns = 12;
         var rows = (files.Count + columns - 1) / columns;
-        var sheet = new RgbaImage(columns * side, rows * side, new byte[columns * side * rows * side * 4]);
+        var sheet = new RgbaImage(columns * cellWidth, rows * cellHeight, new byte[columns * cellWidth * rows * cellHeight * 4]);
         var lines = new List<string>();
         var rasterizer = new SvgRasterizer(lines.Add);
         for (var i = 0; i < files.Count; i++)
         {
-            var icon = rasterizer.Rasterize(files[i], side, side);
-            Assert.False(icon.IsPlaceholder, files[i]);
-            Blit(sheet, icon, i % columns * side, i / columns * side, (i % columns + i / columns) % 2 == 0 ? (0x1B, 0x14, 0x3C) : (0x3B, 0x2F, 0x7A));
+            var picture = rasterizer.Rasterize(files[i], cellWidth, cellHeight);
+            Assert.False(picture.IsPlaceholder, files[i]);
+            Blit(sheet, picture, i % columns * cellWidth, i / columns * cellHeight, (i % columns + i / columns) % 2 == 0 ? (0x1B, 0x14, 0x3C) : (0x3B, 0x2F, 0x7A));
         }
 
         Assert.Empty(lines);
-        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "characters", "icons.png"), sheet);
+        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "characters", file), sheet);
     }
 
     private static void Blit(RgbaImage sheet, RgbaImage image, int left, int top, (int R, int G, int B) ground)
