@@ -36,7 +36,7 @@ def setup(g):
     mouth = (rx * 0.4, head_y + hc - ry * 0.42)
     # the mic's head sits just in front of the mouth; the front arm bends at the elbow so the hand is below
     # and ahead of it, clear of the face
-    mic_head = (mouth[0] + rx * 0.3, mouth[1] - ry * 0.04)
+    mic_head = (mouth[0] + rx * 0.4, mouth[1] - ry * 0.1)
     target = (mouth[0] + rx * 0.45 + g["hand"] * 1.2, mouth[1] - ry * 0.55)
     half = g["arm"] / 2
     dx, dy = target[0] - shoulder[0], target[1] - shoulder[1]

@@ -432,7 +432,8 @@ def hat(g, look):
         # a small dark bird perched on the crown, looking forward
         bc = c
         cx, cy = -rx * 0.05, top + ry * 0.28
-        out.append(Shape(smooth([(cx - rx * 0.7, cy + ry * 0.05), (cx - rx * 0.95, cy + ry * 0.15), (cx - rx * 0.9, cy - ry * 0.1)]), bc))
+        out.append(Shape(rounded_poly([(cx - rx * 0.3, cy + ry * 0.12), (cx - rx * 0.95, cy + ry * 0.28), (cx - rx * 0.88, cy - ry * 0.06),
+                                       (cx - rx * 0.3, cy - ry * 0.14)], 6, 3), bc))
         out.append(Shape(ellipse(cx, cy, rx * 0.55, ry * 0.36, 30), bc))
         out.append(Shape(ellipse(cx + rx * 0.45, cy + ry * 0.38, rx * 0.3, ry * 0.28, 24), bc))
         out.append(Shape([(cx + rx * 0.68, cy + ry * 0.45), (cx + rx * 1.05, cy + ry * 0.32), (cx + rx * 0.7, cy + ry * 0.25)], c2, stroke=5, gloss=False))
@@ -440,6 +441,10 @@ def hat(g, look):
         out.append(Shape(smooth([(cx - rx * 0.3, cy + ry * 0.15), (cx + rx * 0.25, cy + ry * 0.1), (cx - rx * 0.1, cy - ry * 0.2)]), mix(bc, "#FFFFFF", 0.15), stroke=5))
         for x in (-0.15, 0.15):
             out.append(line([(cx + rx * x, cy - ry * 0.32), (cx + rx * x, cy - ry * 0.5)], 5, c2))
+        # drawn a size up so the bird reads as the second singer of the pair
+        fx, fy = cx, cy - ry * 0.5
+        for shape in out:
+            shape.points = [(fx + (x - fx) * 1.4, fy + (y - fy) * 1.4) for x, y in shape.points]
     return out
 
 

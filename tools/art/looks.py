@@ -222,7 +222,7 @@ ORRIN = {
 }
 
 DUFF = {
-    "default": L(skin=SKIN[2], hair="short", hair_colour="#5A3A1A", hat="bird", hat_colour="#2A2440", hat_colour2="#FFC21A",
+    "default": L(skin=SKIN[2], hair="short", hair_colour="#5A3A1A", hat="bird", hat_colour="#4A4270", hat_colour2="#FFC21A",
                  outfit="overalls", top="#FFE8B0", top2="#3B6FD8", pants="#3B6FD8", shoes="#5A3A1A", boots=True, sleeve_len=0.35,
                  face=["beard"], brows="thick", pictures=opp("DuffAndRook")),
 }
