@@ -157,7 +157,7 @@ def lane_poses(g, mirrored):
              "leg_front": (10 * s, 0, 0), "leg_back": (6 * s, 0, 0), "foot_front": (-10 * s, 0, 0), "foot_back": (-6 * s, 0, 0)}
     down = {"hips": (0, 0, -hd), "torso": (-8, 0, 0), "head": (-12, 0, 0), "arm_back": (40, 0, 0), "arm_front": (-20, 0, 0),
             "leg_front": (32, 0, 0), "leg_back": (-32, 0, 0), "foot_front": (-32, 0, 0), "foot_back": (32, 0, 0)}
-    up = {"hips": (0, 0, g["hip"] * 0.1), "torso": (5, 0, 0), "head": (16, 0, 0), "arm_back": (-142 * min(1, k), 0, 0),
+    up = {"hips": (0, 0, g["hip"] * 0.1), "torso": (5, 0, 0), "head": (16, 0, 0), "arm_back": (-148, 0, 0),
           "arm_front": (22, 0, 0), "foot_front": (14, 0, 0), "foot_back": (14, 0, 0)}
     return {"left": left, "down": down, "up": up, "right": right}
 
@@ -188,7 +188,7 @@ def animations(g, front, mirrored, is_player):
             flinch = dict(pose)
             for key, (a, x, y) in list(flinch.items()):
                 flinch[key] = (a * 0.55, x * 0.55, y * 0.55)
-            back = -1 if mirrored else 1
+            back = 1  # away from the face, which a flip mirrors along with everything else
             flinch["torso"] = (flinch.get("torso", (0, 0, 0))[0] + 10 * back, 0, 0)
             flinch["head"] = (flinch.get("head", (0, 0, 0))[0] + 16 * back, 0, 0)
             flinch["hips"] = (0, flinch.get("hips", (0, 0, 0))[1] - 10 * back, flinch.get("hips", (0, 0, 0))[2] - 6)
