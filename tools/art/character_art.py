@@ -260,11 +260,14 @@ def dim(look):
     return out
 
 
-def icon(g, look, mood, mic_len):
+def icon(g, look, mood, mic_len, mirror=False):
     bones, _, _ = setup(g)
     wm = world(bones)
     parts = parts_of(g, look, mic_len)
-    return flat_svg(flat(parts, wm, ["hair_back", "head", "face", "hair", "hat"], P.face(g, look, mood)), size=150)
+    shapes = flat(parts, wm, ["hair_back", "head", "face", "hair", "hat"], P.face(g, look, mood))
+    if mirror:
+        shapes = [sh.transformed((-1, 0, 0, 1, 0, 0)) for sh in shapes]
+    return flat_svg(shapes, size=150)
 
 
 def body_picture(g, look, mic_len):
@@ -315,15 +318,17 @@ def build_rig(rig_name, rig):
         target = "default" if skin_name == "default" else skin_name
         skins.setdefault(target, {}).update(entry)
         for picture in look.get("pictures", []):
-            kind, name = picture
+            kind, name = picture[0], picture[1]
+            mirror = len(picture) > 2 and picture[2] == "facing_left"
+            path = os.path.join(ART, name + ".svg")
             if kind == "icon":
-                write(os.path.join(ART, name + ".svg"), icon(g, look, "idle", mic_len))
+                write(path, icon(g, look, "idle", mic_len, mirror))
             elif kind == "icon_dead":
-                write(os.path.join(ART, name + ".svg"), icon(g, dim(look), "dead", mic_len))
+                write(path, icon(g, dim(look), "dead", mic_len, mirror))
             elif kind in ("icon_happy", "icon_sad"):
-                write(os.path.join(ART, name + ".svg"), icon(g, look, "win" if kind == "icon_happy" else "lose", mic_len))
+                write(path, icon(g, look, "win" if kind == "icon_happy" else "lose", mic_len, mirror))
             elif kind == "body":
-                write(os.path.join(ART, name + ".svg"), body_picture(g, look, mic_len))
+                write(path, body_picture(g, look, mic_len))
     for slot in slots:
         if not any(slot["name"] in skin and slot["attachment"] in skin[slot["name"]] for skin in skins.values()):
             del slot["attachment"]  # no look of this rig wears one

@@ -49,8 +49,9 @@ def shop(skin):
     return [("body", f"ui/shop/skin_{low}"), ("icon", f"ui/shop/skin_{low}_icon")]
 
 
-PLAYER_FACES = [("icon", "characters/player/icon"), ("icon_dead", "characters/player/icon_dead"),
-                ("icon_happy", "characters/player/icon_happy"), ("icon_sad", "characters/player/icon_sad")]
+# the player's portraits face left, toward the opponent, as the player does on stage
+PLAYER_FACES = [("icon", "characters/player/icon", "facing_left"), ("icon_dead", "characters/player/icon_dead", "facing_left"),
+                ("icon_happy", "characters/player/icon_happy", "facing_left"), ("icon_sad", "characters/player/icon_sad", "facing_left")]
 
 PLAYER = {
     "Classic": L(hair="spiky", hair_colour="#29C5F6",
