@@ -628,9 +628,11 @@ def back_piece(g, look):
     if not kind:
         return out
     if kind == "cape":
-        depth = g["hip"] + t * 0.1 - 18
-        out.append(Shape(smooth([(-g["top"] * 0.1, 6), (g["top"] * 0.25, 0), (g["top"] * 0.1, -depth * 0.5), (-g["top"] * 0.25, -depth),
-                                 (-g["top"] * 0.9, -depth + 8), (-g["top"] * 0.7, -depth * 0.4)]), c))
+        # from the shoulders down to just above the ground, flaring a little past the back
+        depth = t * 0.92 + g["hip"] - 22
+        w = g["top"]
+        out.append(Shape(smooth([(-w * 0.05, 6), (w * 0.3, 2), (w * 0.2, -depth * 0.5), (w * 0.05, -depth),
+                                 (-w * 0.3 - 30, -depth + 6), (-w * 0.3 - 14, -depth * 0.45)]), c))
     elif kind == "backpack":
         out.append(Shape(rrect(-g["top"] * 0.55, -t * 0.75, -g["top"] * 0.05, -t * 0.05, 16), c))
         out.append(Shape(rrect(-g["top"] * 0.6, -t * 0.6, -g["top"] * 0.28, -t * 0.32, 8), c2, stroke=5, gloss=False))
