@@ -15,7 +15,7 @@ import os
 import shutil
 
 import charparts as P
-from charkit import flat_svg, local_matrix, mul, part_svg
+from charkit import flat_svg, local_matrix, mix, mul, part_svg
 from looks import BODIES, RIGS
 
 ART = os.path.join("content", "art")
@@ -253,7 +253,6 @@ def flat(parts, wm, slots, face_shapes=None):
 
 def dim(look):
     """The defeated icon's colours: the look washed toward the night blue."""
-    from charkit import mix
     out = {}
     for k, v in look.items():
         out[k] = mix(v, "#4B4F86", 0.4) if isinstance(v, str) and v.startswith("#") else v

@@ -668,7 +668,10 @@ def mic(look, length):
     band = look.get("mic_band", "#FF3B4E")
     return [Shape(rounded_poly([(-6, -8), (6, -8), (8, length), (-8, length)], 5, 3), c, stroke=6),
             Shape(rrect(-9, length * 0.62, 9, length * 0.78, 3), band, stroke=4, shade=False, gloss=False),
-            Shape(ellipse(0, length + 12, 15, 15, 24), "#C9CEE6", stroke=7)]
+            Shape(ellipse(0, length + 12, 15, 15, 24), "#C9CEE6", stroke=7),
+            line([(-10, length + 8), (10, length + 8)], 3, "#7A80A8"),
+            line([(-10, length + 15), (10, length + 15)], 3, "#7A80A8"),
+            line([(-1, length + 2), (-1, length + 22)], 3, "#7A80A8")]
 
 
 def shadow(g):
