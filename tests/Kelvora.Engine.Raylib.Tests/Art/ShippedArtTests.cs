@@ -4,6 +4,13 @@ namespace Kelvora.Engine.Raylib.Tests.Art;
 
 public class ShippedArtTests
 {
+    /// <summary>The art set a sprite belongs to: its folder, two levels deep for the big character folders.</summary>
+    private static string SetOf(ArtSprite sprite)
+    {
+        var parts = sprite.Name.Split('/');
+        return parts[0] is "skeletons" or "characters" or "stages" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
+    }
+
     [Fact]
     public void EveryShippedSvgDrawsCleanlyAndTheContactSheetIsWritten()
     {
@@ -20,9 +27,16 @@ public class ShippedArtTests
         Assert.All(sheet.Sprites.Values, s => Assert.False(s.IsPlaceholder, s.Name));
         Assert.All(sheet.Sprites.Values.Where(s => s.Name.StartsWith("ui/button_", StringComparison.Ordinal)), s => Assert.True(s.Borders.IsSliced, s.Name));
 
-        // Kept for a person to look over; artifacts/ is ignored by git.
-        var contactSheet = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "art", "contact-sheet.png");
-        PngFile.Write(contactSheet, ContactSheet.Compose(sheet));
-        Assert.True(PngFile.Read(contactSheet).Width > 0);
+        // Kept for a person to look over, one sheet per art set (a single one of everything is too big to open);
+        // artifacts/ is ignored by git.
+        var artifacts = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "art");
+        foreach (var set in sheet.Sprites.Values.GroupBy(SetOf))
+        {
+            var part = new ArtSheet(sheet.Scale, sheet.Generation, sheet.Pages, set.ToDictionary(s => s.Name, StringComparer.Ordinal));
+            var columns = Math.Clamp((int)Math.Ceiling(Math.Sqrt(set.Count())), 6, 24);
+            var png = Path.Combine(artifacts, "contact-sheet-" + set.Key.Replace('/', '-') + ".png");
+            PngFile.Write(png, ContactSheet.Compose(part, columns));
+            Assert.True(PngFile.Read(png).Width > 0);
+        }
     }
 }
