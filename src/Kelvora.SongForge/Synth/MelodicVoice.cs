@@ -1,0 +1,281 @@
+namespace Kelvora.SongForge.Synth;
+
+/// <summary>A note of a <see cref="Patch"/>: oscillator layers or FM pairs, sub, noise, filter, drive, amplifier.</summary>
+internal sealed class MelodicVoice : Voice
+{
+    private const int ControlInterval = 16;
+
+    private readonly Patch _patch;
+    private readonly float _noteHz;
+    private readonly float _pitch;
+    private readonly float _level;
+    private readonly int _gateSamples;
+    private readonly bool _stereo;
+    private readonly bool _fm;
+
+    private readonly PolyBlepOscillator[] _oscillators;
+    private readonly float[] _ratios;
+    private readonly float[] _gainLeft;
+    private readonly float[] _gainRight;
+    private readonly float[] _carrierPhase;
+    private readonly float[] _modulatorPhase;
+    private readonly int _fmCount;
+
+    private PolyBlepOscillator _sub;
+    private Rng _noise;
+    private StateVariableFilter _filterLeft;
+    private StateVariableFilter _filterRight;
+    private AdsrEnvelope _amp;
+    private AdsrEnvelope _filterEnv;
+    private float _vibratoPhase;
+    private float _fmIndex;
+    private float _filterLevel;
+    private float _frequencyScale = 1f;
+    private int _position;
+
+    public MelodicVoice(Patch patch, SynthNote note, int delaySamples, uint seed)
+        : base(delaySamples)
+    {
+        _patch = patch;
+        _pitch = note.Pitch;
+        _noteHz = PitchToHz(note.Pitch);
+        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, 1f);
+        _gateSamples = Math.Max(1, (int)Math.Round(note.Duration * SynthVersion.SampleRate));
+        _stereo = patch.StereoWidth > 0f && patch.Unison > 1;
+        _fm = patch.FmRatio > 0f;
+        _noise = new Rng(seed);
+        _amp = new AdsrEnvelope(patch.Amp);
+        _filterEnv = new AdsrEnvelope(patch.FilterEnv);
+        _fmIndex = patch.FmIndex;
+
+        var unison = Math.Max(1, patch.Unison);
+        var layers = new List<(Waveform Wave, float Ratio, float Level, float Pan)>();
+        if (_fm || patch.Wave1 != Waveform.None)
+        {
+            AddStack(layers, _fm ? Waveform.Sine : patch.Wave1, 1f, patch.Level1, unison, patch);
+        }
+        if (patch.Wave2 != Waveform.None)
+        {
+            AddStack(layers, patch.Wave2, MathF.Pow(2f, patch.Detune2 / 12f), patch.Level2, unison, patch);
+        }
+
+        _fmCount = _fm ? unison : 0;
+        _oscillators = new PolyBlepOscillator[layers.Count];
+        _ratios = new float[layers.Count];
+        _gainLeft = new float[layers.Count];
+        _gainRight = new float[layers.Count];
+        _carrierPhase = new float[_fmCount];
+        _modulatorPhase = new float[_fmCount];
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var (wave, ratio, level, pan) = layers[i];
+            _oscillators[i] = new PolyBlepOscillator(wave, unison > 1 ? _noise.NextUnit() : 0f) { PulseWidth = patch.PulseWidth };
+            _ratios[i] = ratio;
+            var angle = (pan + 1f) * MathF.PI / 4f;
+            _gainLeft[i] = level * MathF.Cos(angle) * MathF.Sqrt(2f);
+            _gainRight[i] = level * MathF.Sin(angle) * MathF.Sqrt(2f);
+            if (i < _fmCount)
+            {
+                _carrierPhase[i] = unison > 1 ? _noise.NextUnit() : 0f;
+            }
+        }
+
+        _sub = new PolyBlepOscillator(Waveform.Sine, 0f);
+        UpdateControl();
+    }
+
+    private static void AddStack(List<(Waveform, float, float, float)> layers, Waveform wave, float ratio, float level, int unison, Patch patch)
+    {
+        var norm = 1f / MathF.Sqrt(unison);
+        for (var i = 0; i < unison; i++)
+        {
+            var spread = unison == 1 ? 0f : (float)i / (unison - 1) * 2f - 1f;
+            var cents = spread * patch.UnisonCents * 0.5f;
+            layers.Add((wave, ratio * MathF.Pow(2f, cents / 1200f), level * norm, spread * patch.StereoWidth));
+        }
+    }
+
+    protected override bool RenderSamples(Span<float> left, Span<float> right)
+    {
+        var patch = _patch;
+        var hasFilter = patch.Cutoff > 0f;
+        var drive = patch.Drive;
+        var driveIn = 1f + drive * 4f;
+        var driveOut = drive > 0f ? 1f / Saturate(driveIn * 0.5f) * 0.5f : 1f;
+        Span<float> chunkLeft = stackalloc float[ControlInterval];
+        Span<float> chunkRight = stackalloc float[ControlInterval];
+        var done = 0;
+        while (done < left.Length)
+        {
+            // Work in chunks that end on control-rate boundaries and on the note-off, so both land on exact samples.
+            var phase = _position % ControlInterval;
+            if (phase == 0)
+            {
+                UpdateControl();
+            }
+
+            var count = Math.Min(ControlInterval - phase, left.Length - done);
+            if (_position < _gateSamples && _position + count > _gateSamples)
+            {
+                count = _gateSamples - _position;
+            }
+
+            if (_position == _gateSamples)
+            {
+                _amp.Release();
+                _filterEnv.Release();
+            }
+
+            var l = chunkLeft[..count];
+            var r = chunkRight[..count];
+            l.Clear();
+            r.Clear();
+            RenderSources(l, r);
+
+            // The envelopes and filters live in locals for the chunk: the JIT keeps them off the heap.
+            var amp = _amp;
+            var filterEnv = _filterEnv;
+            var filterLeft = _filterLeft;
+            var filterRight = _filterRight;
+            var level = _level;
+            var finished = false;
+            for (var n = 0; n < count; n++)
+            {
+                var sumL = l[n];
+                var sumR = r[n];
+                if (!_stereo)
+                {
+                    var mono = (sumL + sumR) * 0.5f;
+                    if (hasFilter)
+                    {
+                        mono = filterLeft.LowPass(mono);
+                    }
+
+                    sumL = sumR = mono;
+                }
+                else if (hasFilter)
+                {
+                    sumL = filterLeft.LowPass(sumL);
+                    sumR = filterRight.LowPass(sumR);
+                }
+
+                if (drive > 0f)
+                {
+                    sumL = Saturate(sumL * driveIn) * driveOut;
+                    sumR = Saturate(sumR * driveIn) * driveOut;
+                }
+
+                var gain = amp.Next() * level;
+                left[done + n] += sumL * gain;
+                right[done + n] += sumR * gain;
+                _filterLevel = filterEnv.Next();
+                if (amp.IsDone)
+                {
+                    finished = true;
+                    break;
+                }
+            }
+
+            _amp = amp;
+            _filterEnv = filterEnv;
+            _filterLeft = filterLeft;
+            _filterRight = filterRight;
+            if (finished)
+            {
+                return false;
+            }
+
+            _position += count;
+            done += count;
+        }
+
+        return true;
+    }
+
+    private void RenderSources(Span<float> l, Span<float> r)
+    {
+        var patch = _patch;
+        for (var i = 0; i < _fmCount; i++)
+        {
+            var carrier = _carrierPhase[i];
+            var modulator = _modulatorPhase[i];
+            var inc = _noteHz * _frequencyScale * _ratios[i] / SynthVersion.SampleRate;
+            var modInc = inc * patch.FmRatio;
+            var index = _fmIndex;
+            var gl = _gainLeft[i];
+            var gr = _gainRight[i];
+            for (var n = 0; n < l.Length; n++)
+            {
+                var s = SineTable.Sin(carrier + index * SineTable.Sin(modulator));
+                carrier = Wrap(carrier + inc);
+                modulator = Wrap(modulator + modInc);
+                l[n] += s * gl;
+                r[n] += s * gr;
+            }
+
+            _carrierPhase[i] = carrier;
+            _modulatorPhase[i] = modulator;
+        }
+
+        for (var i = _fmCount; i < _oscillators.Length; i++)
+        {
+            _oscillators[i].Accumulate(l, r, _gainLeft[i], _gainRight[i]);
+        }
+
+        if (patch.SubLevel > 0f)
+        {
+            _sub.Accumulate(l, r, patch.SubLevel, patch.SubLevel);
+        }
+
+        if (patch.NoiseLevel > 0f)
+        {
+            for (var n = 0; n < l.Length; n++)
+            {
+                var s = _noise.NextBipolar() * patch.NoiseLevel;
+                l[n] += s;
+                r[n] += s;
+            }
+        }
+    }
+
+    private void UpdateControl()
+    {
+        var patch = _patch;
+        var seconds = (float)_position / SynthVersion.SampleRate;
+        _frequencyScale = 1f;
+        if (patch.VibratoCents > 0f)
+        {
+            var fadeIn = Math.Clamp((seconds - patch.VibratoDelay) / 0.3f, 0f, 1f);
+            var cents = SineTable.Sin(_vibratoPhase) * patch.VibratoCents * fadeIn;
+            _frequencyScale = MathF.Pow(2f, cents / 1200f);
+            _vibratoPhase = Wrap(_vibratoPhase + patch.VibratoRate * ControlInterval / SynthVersion.SampleRate);
+        }
+
+        var hz = _noteHz * _frequencyScale;
+        for (var i = _fmCount; i < _oscillators.Length; i++)
+        {
+            _oscillators[i].SetFrequency(hz * _ratios[i]);
+        }
+
+        _sub.SetFrequency(hz * 0.5f);
+
+        if (_fmCount > 0)
+        {
+            var fall = MathF.Exp(-seconds / MathF.Max(patch.FmDecay, 0.001f));
+            _fmIndex = patch.FmIndexSustain + (patch.FmIndex - patch.FmIndexSustain) * fall;
+        }
+
+        if (patch.Cutoff > 0f)
+        {
+            var octaves = patch.KeyTrack * (_pitch - 60f) / 12f + patch.FilterEnvOctaves * _filterLevel;
+            var cutoff = patch.Cutoff * MathF.Pow(2f, octaves);
+            _filterLeft.Set(cutoff, patch.Resonance);
+            if (_stereo)
+            {
+                _filterRight.Set(cutoff, patch.Resonance);
+            }
+        }
+    }
+
+    private static float Wrap(float phase) => phase >= 1f ? phase - MathF.Floor(phase) : phase;
+}

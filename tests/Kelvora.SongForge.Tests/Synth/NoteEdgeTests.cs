@@ -1,0 +1,50 @@
+using Kelvora.SongForge.Synth;
+
+namespace Kelvora.SongForge.Tests.Synth;
+
+public sealed class NoteEdgeTests
+{
+    private const double Start = 0.1;
+    private const double Held = 0.3;
+
+    public static TheoryData<string> Patches() => [.. PatchLibrary.Names.Order()];
+
+    public static TheoryData<DrumKind> Drums() => [.. Enum.GetValues<DrumKind>()];
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void A_note_of_every_preset_starts_and_ends_at_silence_without_a_step(string patch)
+    {
+        var track = new SynthTrack { Name = patch, Patch = PatchLibrary.Find(patch), Notes = [new(Start, Held, 69, 1f)] };
+        AssertCleanEdges(RenderDry(track).Left);
+    }
+
+    [Theory]
+    [MemberData(nameof(Drums))]
+    public void Every_drum_hit_starts_and_ends_at_silence_without_a_step(DrumKind drum)
+    {
+        var track = new SynthTrack { Name = drum.ToString(), Drum = drum, Notes = [new(Start, 0.05, 60, 1f)] };
+        AssertCleanEdges(RenderDry(track).Left);
+    }
+
+    private static StereoBuffer RenderDry(SynthTrack track) =>
+        ArrangementRenderer.RenderMix(new Arrangement { Tracks = [track], Length = 4, ReverbLevel = 0, DelayFeedback = 0 });
+
+    private static void AssertCleanEdges(float[] samples)
+    {
+        var onset = (int)Math.Round(Start * SynthVersion.SampleRate);
+        var peak = samples.Max(MathF.Abs);
+        Assert.True(peak > 0.01f, "the note made no sound");
+
+        // Before the note only the DC blocker's rest state: silence.
+        Assert.All(samples[..onset], s => Assert.Equal(0f, s));
+        // The first samples of the note rise from zero instead of jumping.
+        Assert.True(MathF.Abs(samples[onset]) < 0.02f * peak, $"first sample {samples[onset]} of peak {peak}");
+
+        var last = Array.FindLastIndex(samples, s => MathF.Abs(s) > 1e-4f * peak);
+        Assert.True(last > onset && last < samples.Length - 1000, "the note never ended");
+        // Where the note ends it has faded: the last audible samples are tiny steps, not a cut.
+        var tail = samples.AsSpan(last - 8, 9).ToArray();
+        Assert.All(tail, s => Assert.True(MathF.Abs(s) < 0.01f * peak, $"tail sample {s} of peak {peak}"));
+    }
+}
