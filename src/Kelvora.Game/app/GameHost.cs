@@ -35,6 +35,7 @@ public static class GameHost
         });
         using var bound = engine.Bind();
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
+        GameAudio.RegisterClipProviders(engine);
 
         var scenes = GameScenes.Register(engine, options);
         engine.RunLoadHooks(RunOnLoadTiming.BeforeSceneLoad, typeof(GameHost).Assembly);
