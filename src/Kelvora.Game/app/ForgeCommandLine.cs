@@ -33,6 +33,11 @@ public static class ForgeCommandLine
         {
             // The workshop prints its own help; the export's options are the game's.
             var code = commands.Run(args);
+            if (args.Count == 0)
+            {
+                error.WriteLine("forge: name a command");
+            }
+
             output.WriteLine();
             output.WriteLine(ExportUsage);
             return code;
