@@ -95,7 +95,7 @@ public sealed partial class ForgeCommands
         {
             var audio = _renderer.Render(score, rate);
             var path = Path.Combine(outDir, score.Id + ".wav");
-            WavWriter.Write(path, audio.Samples, audio.Channels, audio.SampleRate);
+            Pcm16WavFile.Write(path, audio.Samples, audio.Channels, audio.SampleRate);
             _out.WriteLine($"{score.Id}: {audio.LengthSeconds:0.00} s -> {path}");
             return true;
         });
@@ -140,6 +140,13 @@ public sealed partial class ForgeCommands
         {
             var ok = true;
             _out.WriteLine($"{score.Id}: \"{score.Title}\" {score.Style}, {score.Tempo} bpm, {score.Key}, {score.Time}, {score.TotalBars} bars, {score.LengthSeconds:0.0} s");
+            var doubled = VoiceOverlapCheck.BarsWithTwoVoices(score);
+            if (doubled.Count > 0)
+            {
+                _err.WriteLine($"{score.Id}: two melody instruments sound in bars {string.Join(", ", doubled.Select(b => b + 1))}");
+                ok = false;
+            }
+
             foreach (var difficulty in Enum.GetValues<ChartDifficulty>())
             {
                 var chart = ChartGenerator.Generate(score, difficulty);
@@ -163,14 +170,14 @@ public sealed partial class ForgeCommands
             if (withAudio)
             {
                 var audio = _renderer!.Render(score, rate);
-                var stats = AudioStats.Measure(audio.Samples, audio.Channels, audio.SampleRate);
+                var stats = AudioLevels.Measure(audio.Samples, audio.Channels, audio.SampleRate);
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
                     $"  audio  {stats.LengthSeconds:0.00} s  peak {stats.PeakDbfs:0.0} dBFS  rms {stats.RmsDbfs:0.0} dBFS  dc {stats.DcOffset:0.00000}"));
                 if (wavDir is not null)
                 {
                     var path = Path.Combine(wavDir, score.Id + ".wav");
-                    WavWriter.Write(path, audio.Samples, audio.Channels, audio.SampleRate);
+                    Pcm16WavFile.Write(path, audio.Samples, audio.Channels, audio.SampleRate);
                     _out.WriteLine($"  wav    {path}");
                 }
             }

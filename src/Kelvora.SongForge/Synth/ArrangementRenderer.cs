@@ -89,6 +89,11 @@ public static class ArrangementRenderer
             {
                 var (frame, t, i) = events[nextEvent++];
                 var seedIndex = tracks[t].SeedCycle > 0 ? i % tracks[t].SeedCycle : i;
+                if (tracks[t].Patch is null)
+                {
+                    ChokeOldest(voices[t], DrumVoice.Polyphony(tracks[t].Drum), frame - start);
+                }
+
                 voices[t].Add(CreateVoice(tracks[t], tracks[t].Notes[i], frame - start, Seed(arrangement.Seed, t, seedIndex)));
             }
 
@@ -155,6 +160,16 @@ public static class ArrangementRenderer
         }
 
         return output;
+    }
+
+    /// <summary>Makes room for one more hit: the oldest hits beyond the drum's polyphony fade out where the new one starts.</summary>
+    private static void ChokeOldest(List<Voice> active, int polyphony, int offset)
+    {
+        // Voices already choked keep their place in the list until they end; count only from the newest back.
+        for (var v = active.Count - polyphony; v >= 0; v--)
+        {
+            active[v].Choke(offset);
+        }
     }
 
     private static Voice CreateVoice(SynthTrack track, SynthNote note, int delay, uint seed) =>

@@ -8,6 +8,7 @@ namespace Kelvora.SongForge.Synth;
 internal sealed class DrumVoice : Voice
 {
     private const float FadeSeconds = 0.004f;
+    private const float ChokeSeconds = 0.012f;
 
     /// <summary>Below this a part's envelope is inaudible and the part is no longer computed.</summary>
     private const float Silent = 1e-5f;
@@ -21,8 +22,8 @@ internal sealed class DrumVoice : Voice
     private static readonly float[] s_metalHz = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
 
     private readonly float _level;
-    private readonly int _length;
-    private readonly int _fadeStart;
+    private int _length;
+    private int _fadeStart;
 
     // Tone
     private readonly float _toneStartHz;
@@ -232,6 +233,24 @@ internal sealed class DrumVoice : Voice
 
     private static float Coefficient(float seconds) =>
         seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * SynthVersion.SampleRate));
+
+    /// <summary>How many hits of one drum ring at once; a new hit beyond that chokes the oldest, as drum machines do.</summary>
+    public static int Polyphony(DrumKind kind) => kind switch
+    {
+        DrumKind.Kick or DrumKind.ClosedHat or DrumKind.OpenHat => 1,
+        _ => 2,
+    };
+
+    protected override void ChokeAt(int samplesIntoNextRender)
+    {
+        var at = _position + samplesIntoNextRender;
+        var end = at + (int)(ChokeSeconds * SynthVersion.SampleRate);
+        if (end < _length)
+        {
+            _length = end;
+            _fadeStart = Math.Min(_fadeStart, at);
+        }
+    }
 
     protected override bool RenderSamples(Span<float> left, Span<float> right)
     {

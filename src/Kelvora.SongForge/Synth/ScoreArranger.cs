@@ -9,6 +9,9 @@ namespace Kelvora.SongForge.Synth;
 /// </summary>
 public static class ScoreArranger
 {
+    /// <summary>How far left (opponent) or right (player) a melody instrument sits while that side sings.</summary>
+    public const float SingerPan = 0.22f;
+
     /// <summary>Seconds after the last bar that let releases, delay and reverb ring out.</summary>
     public const double TailSeconds = 2.0;
 
@@ -37,9 +40,22 @@ public static class ScoreArranger
                     }
                 }
             }
+            else if (instrument.IsMelody)
+            {
+                // The two singers stand apart on stage: the opponent's phrases sit a little left, the player's
+                // a little right, so call and response can be heard as two voices.
+                foreach (var side in new[] { Side.None, Side.Opponent, Side.Player })
+                {
+                    var sung = mine.Where(e => e.Side == side).ToList();
+                    if (sung.Count > 0)
+                    {
+                        tracks.Add(MelodicTrack(instrument, sung, side switch { Side.Opponent => -SingerPan, Side.Player => SingerPan, _ => 0f }));
+                    }
+                }
+            }
             else
             {
-                tracks.Add(MelodicTrack(instrument, mine));
+                tracks.Add(MelodicTrack(instrument, mine, 0f));
             }
         }
 
@@ -53,19 +69,19 @@ public static class ScoreArranger
         };
     }
 
-    private static SynthTrack MelodicTrack(Instrument instrument, List<NoteEvent> notes)
+    private static SynthTrack MelodicTrack(Instrument instrument, List<NoteEvent> notes, float sidePan)
     {
         var p = instrument.Parameters;
-        var (basePatch, gain, reverb, delay, duck) = instrument.Kind switch
+        var (basePatch, gain, pan, reverb, delay, duck) = instrument.Kind switch
         {
-            PatchKind.Lead => (instrument.IsMelody ? "supersaw" : "lead", 1.0f, 0.22f, 0.2f, 0f),
-            PatchKind.Bass => (p.Has("ratio") || p.Has("index") ? "fm-bass" : "bass", 0.55f, 0f, 0f, 0.45f),
-            PatchKind.Pad => ("pad", 0.7f, 0.45f, 0.08f, 0.6f),
-            PatchKind.Chords => ("stab", 0.7f, 0.3f, 0.12f, 0.45f),
-            PatchKind.Pluck => ("pluck", 0.7f, 0.25f, 0.3f, 0.2f),
-            PatchKind.Bell => ("bell", 0.6f, 0.4f, 0.28f, 0f),
-            PatchKind.SawGuitar => ("guitar", 0.75f, 0.15f, 0.05f, 0.2f),
-            _ => ("lead", 1f, 0.2f, 0.2f, 0f),
+            PatchKind.Lead => (instrument.IsMelody ? "supersaw" : "lead", 1.0f, 0f, 0.22f, 0.2f, 0f),
+            PatchKind.Bass => (p.Has("ratio") || p.Has("index") ? "fm-bass" : "bass", 0.55f, 0f, 0f, 0f, 0.45f),
+            PatchKind.Pad => ("pad", 0.7f, 0f, 0.45f, 0.08f, 0.6f),
+            PatchKind.Chords => ("stab", 0.7f, -0.2f, 0.3f, 0.12f, 0.45f),
+            PatchKind.Pluck => ("pluck", 0.7f, 0.25f, 0.25f, 0.3f, 0.2f),
+            PatchKind.Bell => ("bell", 0.6f, 0.3f, 0.4f, 0.28f, 0f),
+            PatchKind.SawGuitar => ("guitar", 0.75f, 0f, 0.15f, 0.05f, 0.2f),
+            _ => ("lead", 1f, 0f, 0.2f, 0.2f, 0f),
         };
 
         var preset = PatchLibrary.Find(p.GetString("patch", basePatch)) ?? PatchLibrary.Find(basePatch)!;
@@ -75,7 +91,7 @@ public static class ScoreArranger
             Patch = Customise(preset, p),
             Notes = notes.Select(e => new SynthNote(e.TimeSeconds, e.DurationSeconds, e.Pitch, (float)e.Velocity)).ToList(),
             Gain = (float)(gain * DbToGain(Number(p, "gain", 0))),
-            Pan = (float)Math.Clamp(Number(p, "pan", 0), -1, 1),
+            Pan = (float)Math.Clamp(Number(p, "pan", pan) + sidePan, -1, 1),
             ReverbSend = (float)Math.Clamp(Number(p, "reverb", reverb), 0, 1),
             DelaySend = (float)Math.Clamp(Number(p, "delay", delay), 0, 1),
             Duck = (float)Math.Clamp(Number(p, "duck", duck), 0, 1),

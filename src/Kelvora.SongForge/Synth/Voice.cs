@@ -25,6 +25,14 @@ internal abstract class Voice
 
     protected abstract bool RenderSamples(Span<float> left, Span<float> right);
 
+    /// <summary>Fades the voice out quickly from <paramref name="samplesFromNow"/> samples into the next render on.</summary>
+    public void Choke(int samplesFromNow) => ChokeAt(Math.Max(0, samplesFromNow - _delay));
+
+    /// <summary>Starts a short fade-out <paramref name="samplesIntoNextRender"/> sounding samples from now; by default voices ring on.</summary>
+    protected virtual void ChokeAt(int samplesIntoNextRender)
+    {
+    }
+
     /// <summary>Frequency in Hz of a MIDI pitch (69 = A 440).</summary>
     public static float PitchToHz(float pitch) => 440f * MathF.Pow(2f, (pitch - 69f) / 12f);
 

@@ -1,3 +1,4 @@
+using Kelvora.SongForge.Analysis;
 using Kelvora.SongForge.Score;
 
 namespace Kelvora.SongForge.Tests.Score;
@@ -41,6 +42,36 @@ public sealed class ShippedScoreTests
                 .Select(p => (Phrase: p.Pattern!.Name, a.Index)))
             .Distinct();
         Assert.Contains(sungPhrasePlaces.GroupBy(p => p.Phrase), g => g.Count() >= 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void Only_one_voice_sings_at_a_time(string id)
+    {
+        Assert.Empty(VoiceOverlapCheck.BarsWithTwoVoices(ShippedSongs.Get(id)));
+    }
+
+    [Fact]
+    public void A_voice_that_runs_on_into_the_answer_is_caught()
+    {
+        var score = ScoreParser.Parse(
+            """
+            tempo 120
+            instrument a lead melody
+            instrument b lead melody
+            pattern p
+              C4:4
+            end
+            section s bars=2 side=opponent,player every=1
+              a p
+              b . p
+            end
+            arrangement s
+            """,
+            "t.score",
+            "t");
+
+        Assert.Equal([1], VoiceOverlapCheck.BarsWithTwoVoices(score));
     }
 
     [Fact]

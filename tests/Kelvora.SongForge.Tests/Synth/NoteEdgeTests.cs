@@ -27,6 +27,28 @@ public sealed class NoteEdgeTests
         AssertCleanEdges(RenderDry(track).Left);
     }
 
+    [Fact]
+    public void A_new_kick_cuts_off_the_one_still_ringing_within_a_few_milliseconds()
+    {
+        var both = new SynthTrack { Name = "k", Drum = DrumKind.Kick, Notes = [new(0.1, 0.05, 60, 1f), new(0.2, 0.05, 60, 1f)] };
+        var second = new SynthTrack { Name = "k", Drum = DrumKind.Kick, Notes = [new(0.2, 0.05, 60, 1f)] };
+        var withTail = RenderDry(both).Left;
+        var alone = RenderDry(second).Left;
+
+        // A tenth of a second on, the first kick (which would otherwise still ring loudly)
+        // is gone; what little differs is the DC blocker settling from it.
+        var later = (int)(0.3 * SynthVersion.SampleRate);
+        var worst = 0f;
+        for (var i = later; i < later + 10_000; i++)
+        {
+            worst = MathF.Max(worst, MathF.Abs(withTail[i] - alone[i]));
+        }
+
+        Assert.True(worst < 0.005f, $"the first kick still sounds ({worst})");
+        var sweepStart = (int)(0.2 * SynthVersion.SampleRate);
+        Assert.True(MathF.Abs(withTail[sweepStart - 50] - withTail[sweepStart - 51]) < 0.05f);
+    }
+
     private static StereoBuffer RenderDry(SynthTrack track) =>
         ArrangementRenderer.RenderMix(new Arrangement { Tracks = [track], Length = 4, ReverbLevel = 0, DelayFeedback = 0 });
 

@@ -1,10 +1,10 @@
 namespace Kelvora.SongForge.Analysis;
 
 /// <summary>Level figures of rendered audio, in dB relative to full scale.</summary>
-public sealed record AudioStats(double LengthSeconds, double PeakDbfs, double RmsDbfs, double DcOffset)
+public sealed record AudioLevels(double LengthSeconds, double PeakDbfs, double RmsDbfs, double DcOffset)
 {
     /// <summary>Measures interleaved samples: peak and RMS over all channels, mean as DC offset.</summary>
-    public static AudioStats Measure(float[] samples, int channels, int sampleRate)
+    public static AudioLevels Measure(float[] samples, int channels, int sampleRate)
     {
         double peak = 0, sumSquares = 0, sum = 0;
         foreach (var s in samples)
@@ -20,7 +20,7 @@ public sealed record AudioStats(double LengthSeconds, double PeakDbfs, double Rm
         }
 
         var n = Math.Max(1, samples.Length);
-        return new AudioStats(
+        return new AudioLevels(
             (double)samples.Length / channels / sampleRate,
             ToDb(peak),
             ToDb(Math.Sqrt(sumSquares / n)),

@@ -3,7 +3,7 @@ using System.Text;
 namespace Kelvora.SongForge.Commands;
 
 /// <summary>Writes 16-bit PCM WAV files, the form every player and editor opens.</summary>
-public static class WavWriter
+public static class Pcm16WavFile
 {
     public static void Write(string path, float[] interleaved, int channels, int sampleRate)
     {
