@@ -38,6 +38,31 @@ public sealed class SoundClipProvider
     /// <summary>The folder of loop scores under a content root.</summary>
     public static string LoopFolder(string contentRoot) => Path.Combine(contentRoot, "sounds");
 
+    /// <summary>
+    /// Renders the menu loops into the cache on a worker thread if they are missing or damaged, so the
+    /// first screen's music does not wait for the synthesizer. Failures are logged.
+    /// </summary>
+    public Task PrepareLoopsAsync(CancellationToken cancellationToken = default) => Task.Run(() =>
+    {
+        foreach (var name in new[] { SoundNames.HomeLoop, SoundNames.GameOverLoop })
+        {
+            cancellationToken.ThrowIfCancellationRequested();
+            if (ReadLoop(name, name[SoundNames.Prefix.Length..]) is not { } score)
+            {
+                continue;
+            }
+
+            try
+            {
+                _cache.GetOrRender(CacheId(score), score.SourceText, LoopRenderer.FramesOf(score), () => LoopRenderer.Render(score, LoopTargetRmsDb, cancellationToken));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"Could not prepare the loop '{name}': {exception.Message}");
+            }
+        }
+    }, cancellationToken);
+
     /// <summary>The clip, or null (with a log line) when no effect or loop has that name.</summary>
     public AudioClip? Get(string name)
     {
@@ -59,22 +84,12 @@ public sealed class SoundClipProvider
         return MusicCache.IsSafeId(id) ? LoopClip(name, id) : Unknown(name);
     }
 
+    private static string CacheId(SongScore score) => "sounds-" + score.Id;
+
     private AudioClip? LoopClip(string name, string id)
     {
-        var path = Path.Combine(LoopFolder(_contentRoot), id + ScoreLibrary.Extension);
-        if (!File.Exists(path))
+        if (ReadLoop(name, id) is not { } score)
         {
-            return Unknown(name);
-        }
-
-        SongScore score;
-        try
-        {
-            score = ScoreParser.ParseFile(path);
-        }
-        catch (Exception exception) when (exception is ScoreParseException or IOException)
-        {
-            _log?.Error($"Sound clip '{name}': {exception.Message}");
             return null;
         }
 
@@ -83,11 +98,31 @@ public sealed class SoundClipProvider
         return new AudioClip(name, () => Load(score, frames, length), length);
     }
 
+    private SongScore? ReadLoop(string name, string id)
+    {
+        var path = Path.Combine(LoopFolder(_contentRoot), id + ScoreLibrary.Extension);
+        if (!File.Exists(path))
+        {
+            Unknown(name);
+            return null;
+        }
+
+        try
+        {
+            return ScoreParser.ParseFile(path);
+        }
+        catch (Exception exception) when (exception is ScoreParseException or IOException or UnauthorizedAccessException)
+        {
+            _log?.Error($"Sound clip '{name}': {exception.Message}");
+            return null;
+        }
+    }
+
     private AudioClipData Load(SongScore score, int frames, float length)
     {
         try
         {
-            var file = _cache.GetOrRender("sounds-" + score.Id, score.SourceText, frames, () => LoopRenderer.Render(score, LoopTargetRmsDb));
+            var file = _cache.GetOrRender(CacheId(score), score.SourceText, frames, () => LoopRenderer.Render(score, LoopTargetRmsDb));
             return AudioClipData.FromFile(file, SynthVersion.Channels, SynthVersion.SampleRate, length);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -122,6 +122,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.ClosedHat:
                 _noiseLevel = 0.5f;
                 _noiseDecay = 0.022f;
+                _noiseAttack = 0.0015f;
                 noiseHz = 7000f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
@@ -131,6 +132,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.OpenHat:
                 _noiseLevel = 0.45f;
                 _noiseDecay = 0.16f;
+                _noiseAttack = 0.002f;
                 noiseHz = 6500f;
                 _noiseMode = 2;
                 _metalLevel = 0.45f;
@@ -140,6 +142,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.Crash:
                 _noiseLevel = 0.6f;
                 _noiseDecay = 0.55f;
+                _noiseAttack = 0.003f;
                 noiseHz = 5000f;
                 _noiseMode = 2;
                 _metalLevel = 0.35f;
@@ -149,6 +152,7 @@ internal sealed class DrumVoice : Voice
             case DrumKind.Ride:
                 _noiseLevel = 0.2f;
                 _noiseDecay = 0.3f;
+                _noiseAttack = 0.002f;
                 noiseHz = 7000f;
                 _noiseMode = 2;
                 _metalLevel = 0.5f;
@@ -223,7 +227,7 @@ internal sealed class DrumVoice : Voice
         _toneDecayCoefficient = Coefficient(_toneDecay);
         _noiseDecayCoefficient = Coefficient(_noiseDecay);
         _clickDecayCoefficient = Coefficient(_clickDecay);
-        _attackSamples = Math.Max(1, (int)(MathF.Max(_noiseAttack, 0.0005f) * rate));
+        _attackSamples = Math.Max(8, (int)(MathF.Max(_noiseAttack, 0.0002f) * rate));
     }
 
     private readonly float _toneDecayCoefficient;
@@ -343,11 +347,6 @@ internal sealed class DrumVoice : Voice
                 env *= _noiseDecayCoefficient;
             }
 
-            if (position < _attackSamples)
-            {
-                level *= (float)position / _attackSamples;
-            }
-
             samples[n] += filtered * level * _noiseLevel;
         }
 
@@ -420,10 +419,11 @@ internal sealed class DrumVoice : Voice
                 var x = (float)(_length - _position) / (_length - _fadeStart);
                 sample *= x * x;
             }
-            else if (_position < 8)
+            else if (_position < _attackSamples)
             {
-                // Noise parts start at full level; a few samples of ramp keep the onset from stepping.
-                sample *= (_position + 1) / 8f;
+                // Noise and metal start at full level; a short ramp keeps the onset from stepping and keeps
+                // hats from spitting a burst of pure top end.
+                sample *= (_position + 1f) / _attackSamples;
             }
 
             sample *= _level;

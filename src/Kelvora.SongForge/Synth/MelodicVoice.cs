@@ -29,6 +29,7 @@ internal sealed class MelodicVoice : Voice
     private AdsrEnvelope _filterEnv;
     private float _vibratoPhase;
     private float _fmIndex;
+    private readonly float _fmIndexLimit = float.MaxValue;
     private float _filterLevel;
     private float _frequencyScale = 1f;
     private int _position;
@@ -78,6 +79,16 @@ internal sealed class MelodicVoice : Voice
             {
                 _carrierPhase[i] = unison > 1 ? _noise.NextUnit() : 0f;
             }
+        }
+
+        if (_fm)
+        {
+            // FM spreads sidebands about (index in radians + 1) modulator frequencies either side of the
+            // carrier; past the Nyquist limit they would fold back as inharmonic whine, so high notes get
+            // a gentler index.
+            var modulatorHz = _noteHz * patch.FmRatio;
+            var radians = (SynthVersion.SampleRate * 0.45f - _noteHz) / modulatorHz - 1f;
+            _fmIndexLimit = MathF.Max(0f, radians) / (2f * MathF.PI);
         }
 
         _sub = new PolyBlepOscillator(Waveform.Sine, 0f);
@@ -262,7 +273,7 @@ internal sealed class MelodicVoice : Voice
         if (_fmCount > 0)
         {
             var fall = MathF.Exp(-seconds / MathF.Max(patch.FmDecay, 0.001f));
-            _fmIndex = patch.FmIndexSustain + (patch.FmIndex - patch.FmIndexSustain) * fall;
+            _fmIndex = MathF.Min(_fmIndexLimit, patch.FmIndexSustain + (patch.FmIndex - patch.FmIndexSustain) * fall);
         }
 
         if (patch.Cutoff > 0f)

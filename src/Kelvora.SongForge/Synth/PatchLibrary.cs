@@ -89,19 +89,19 @@ public static class PatchLibrary
             },
             new()
             {
-                Name = "bell", FmRatio = 3.5f, FmIndex = 1.6f, FmIndexSustain = 0.15f, FmDecay = 0.6f,
+                Name = "bell", FmRatio = 3.5f, FmIndex = 0.55f, FmIndexSustain = 0.06f, FmDecay = 0.5f,
                 Wave2 = Waveform.Sine, Level2 = 0.3f, Detune2 = 12,
                 Amp = new(0.002f, 1.6f, 0f, 0.8f), Gain = 0.42f,
             },
             new()
             {
-                Name = "epiano", FmRatio = 1f, FmIndex = 0.8f, FmIndexSustain = 0.08f, FmDecay = 0.45f,
+                Name = "epiano", FmRatio = 1f, FmIndex = 0.4f, FmIndexSustain = 0.05f, FmDecay = 0.45f,
                 Wave2 = Waveform.Sine, Level2 = 0.25f, Detune2 = 12.05f,
                 Amp = new(0.003f, 1.4f, 0.25f, 0.3f), Gain = 0.5f,
             },
             new()
             {
-                Name = "marimba", FmRatio = 4f, FmIndex = 1.2f, FmIndexSustain = 0f, FmDecay = 0.04f,
+                Name = "marimba", FmRatio = 4f, FmIndex = 0.45f, FmIndexSustain = 0f, FmDecay = 0.04f,
                 Amp = new(0.001f, 0.5f, 0f, 0.15f), Gain = 0.55f,
             },
             new()

@@ -12,6 +12,9 @@ public static class QoaEncoder
     /// <summary>Quantiser: residual / scale factor clamped to -8..8 → 3-bit code.</summary>
     private static readonly int[] s_quantise = [7, 7, 7, 5, 5, 3, 3, 1, 0, 0, 2, 2, 4, 4, 6, 6, 6];
 
+    /// <summary>-1 dBFS in 16-bit units.</summary>
+    private const int OvershootLimit = 29204;
+
     private static readonly long[] s_reciprocals = QoaFormat.ScaleFactors.Select(s => ((1L << 16) + s - 1) / s).ToArray();
 
     public static void Encode(Stream stream, StereoBuffer buffer)
@@ -108,7 +111,7 @@ public static class QoaEncoder
                 var dequantised = QoaFormat.DequantTable[scale, code];
                 var reconstructed = Math.Clamp(predicted + dequantised, short.MinValue, short.MaxValue);
                 long diff = sample - reconstructed;
-                error += diff * diff + state.WeightPenalty();
+                error += diff * diff + state.WeightPenalty() + Overshoot(reconstructed);
                 state.Update(reconstructed, dequantised);
                 slice = (slice << 3) | (uint)code;
             }
@@ -125,6 +128,16 @@ public static class QoaEncoder
         lms = bestLms;
         previousScale = bestScale;
         return bestSlice;
+    }
+
+    /// <summary>
+    /// Decoded samples beyond the mastering ceiling would undo the limiter's work; choices that put them
+    /// there are charged heavily so another scale factor wins where one can.
+    /// </summary>
+    private static long Overshoot(int reconstructed)
+    {
+        var excess = Math.Abs(reconstructed) - OvershootLimit;
+        return excess > 0 ? (long)excess * excess * 16 : 0;
     }
 
     private static int Divide(int value, int scale)

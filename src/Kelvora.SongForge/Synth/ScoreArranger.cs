@@ -106,7 +106,7 @@ public static class ScoreArranger
             DrumSound.Kick => (DrumKind.Kick, 0.5f, 0f, 0.02f, 0f),
             DrumSound.Snare => (DrumKind.Snare, 0.9f, 0f, 0.18f, 0f),
             DrumSound.Clap => (DrumKind.Clap, 0.7f, 0.05f, 0.22f, 0f),
-            DrumSound.ClosedHat => (DrumKind.ClosedHat, 1.2f, 0.25f, 0.04f, 0f),
+            DrumSound.ClosedHat => (DrumKind.ClosedHat, 0.8f, 0.25f, 0.04f, 0f),
             DrumSound.OpenHat => (DrumKind.OpenHat, 1.0f, 0.25f, 0.08f, 0f),
             DrumSound.LowTom => (DrumKind.Tom, 0.65f, -0.2f, 0.12f, 45f),
             DrumSound.HighTom => (DrumKind.Tom, 0.6f, 0.2f, 0.12f, 52f),

@@ -34,8 +34,50 @@ public sealed class SongClipProvider
         return provider;
     }
 
+    /// <summary>
+    /// Renders the songs whose cached music is missing or damaged, one after another on a worker thread, so
+    /// a first play does not wait for the synthesizer. A clip asked for meanwhile waits for its render
+    /// instead of rendering twice. Failures are logged; the songs then render on first play as usual.
+    /// </summary>
+    public Task PrepareAsync(IEnumerable<string> ids, CancellationToken cancellationToken = default)
+    {
+        var list = ids.ToList();
+        return Task.Run(() =>
+        {
+            foreach (var id in list)
+            {
+                cancellationToken.ThrowIfCancellationRequested();
+                if (Read(Prefix + id) is not { } score)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    _cache.GetOrRender(score.Id, score.SourceText, ScoreArranger.FramesOf(score), () => SongRenderer.RenderBuffer(score, cancellationToken: cancellationToken));
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    _log?.Warning($"Could not prepare the music of '{id}': {exception.Message}");
+                }
+            }
+        }, cancellationToken);
+    }
+
     /// <summary>The clip for "songs/&lt;id&gt;", or null (with a log line) when there is no such score or it does not parse.</summary>
     public AudioClip? Get(string name)
+    {
+        if (Read(name) is not { } score)
+        {
+            return null;
+        }
+
+        var frames = ScoreArranger.FramesOf(score);
+        var length = (float)((double)frames / SynthVersion.SampleRate);
+        return new AudioClip(name, () => Load(score, frames, length), length);
+    }
+
+    private SongScore? Read(string name)
     {
         if (!name.StartsWith(Prefix, StringComparison.Ordinal))
         {
@@ -56,25 +98,15 @@ public sealed class SongClipProvider
             return null;
         }
 
-        SongScore score;
         try
         {
-            score = ScoreParser.ParseFile(path);
+            return ScoreParser.ParseFile(path);
         }
-        catch (ScoreParseException exception)
+        catch (Exception exception) when (exception is ScoreParseException or IOException or UnauthorizedAccessException)
         {
             _log?.Error($"Song clip '{name}': {exception.Message}");
             return null;
         }
-        catch (IOException exception)
-        {
-            _log?.Error($"Song clip '{name}': {exception.Message}");
-            return null;
-        }
-
-        var frames = ScoreArranger.FramesOf(score);
-        var length = (float)((double)frames / SynthVersion.SampleRate);
-        return new AudioClip(name, () => Load(score, frames, length), length);
     }
 
     private AudioClipData Load(SongScore score, int frames, float length)
