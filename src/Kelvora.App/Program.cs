@@ -7,6 +7,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ForgeCommandLine.Command)
+        {
+            return ForgeCommandLine.Run(args[1..], Console.Out, Console.Error);
+        }
+
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {

@@ -16,9 +16,9 @@ namespace Kelvora.Bench.Charts;
 [MemoryDiagnoser]
 public class ChartLoadBenchmarks
 {
-    private static readonly System.Text.Json.JsonSerializerOptions s_systemOptions = new() { IncludeFields = true };
+    internal static readonly System.Text.Json.JsonSerializerOptions s_systemOptions = new() { IncludeFields = true };
 
-    private static readonly Newtonsoft.Json.JsonSerializerSettings s_newtonsoftSettings = new()
+    internal static readonly Newtonsoft.Json.JsonSerializerSettings s_newtonsoftSettings = new()
     {
         ContractResolver = new DeclaredNameResolver(),
     };

@@ -7,6 +7,7 @@ public static class CommandLine
 {
     public const string Usage = """
         Usage: Kelvora.App [options]
+               Kelvora.App forge <render|chart|analyze|export-xml|all> [args]   the song workshop (forge help)
 
           --headless              run without a window, as fast as the machine allows
           --gallery               open the interface toolkit gallery

@@ -35,6 +35,12 @@ public static class GameHost
         });
         using var bound = engine.Bind();
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
+        var songs = GameAudio.RegisterClipProviders(engine);
+
+        // In the window, songs missing from the music cache render on a worker while the player is in the
+        // menus, so a first play does not wait for the synthesizer. Headless runs render only what they play.
+        using var preparing = new CancellationTokenSource();
+        var prepared = options.Headless ? Task.CompletedTask : songs.PrepareAsync(GameAudio.SongsToPrepare(engine), preparing.Token);
 
         var scenes = GameScenes.Register(engine, options);
         if (scenes.CannotStart)
@@ -67,6 +73,16 @@ public static class GameHost
             {
                 engine.RunLoadHooks(RunOnLoadTiming.AfterSceneLoad, typeof(GameHost).Assembly);
             }
+        }
+
+        preparing.Cancel();
+        try
+        {
+            // A render notices the cancel within a few milliseconds and writes nothing half-done.
+            prepared.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException exception) when (exception.InnerExceptions.All(e => e is OperationCanceledException))
+        {
         }
 
         engine.Shutdown();
