@@ -79,6 +79,11 @@ public sealed partial class ForgeCommands
         {
             return UsageError(e.Message);
         }
+        catch (ArgumentOutOfRangeException e) when (e.ParamName == "sampleRate")
+        {
+            // The renderer decides which rates it can make; asking for another is a usage error, not a crash.
+            return UsageError(e.Message);
+        }
     }
 
     private int Render(Options options)
@@ -212,7 +217,9 @@ public sealed partial class ForgeCommands
         code = Math.Max(code, Analyze(analyze));
         if (_exportXml is not null)
         {
-            code = Math.Max(code, _exportXml([]));
+            // With --out, everything the run makes lands in that folder, the XML too.
+            var outDir = all.Value("--out");
+            code = Math.Max(code, _exportXml(outDir is null ? [] : [Path.Combine(outDir, "DataSongs.xml")]));
         }
 
         return code;
