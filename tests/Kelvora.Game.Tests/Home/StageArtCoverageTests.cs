@@ -1,0 +1,68 @@
+using Kelvora.Engine;
+using Kelvora.Game.Data;
+
+namespace Kelvora.Game.Tests.Home;
+
+public class StageArtCoverageTests
+{
+    private static readonly string[] Layers = ["sky", "back", "mid", "front"];
+
+    private static void AssertStageShipped(GameEngine engine, string stage)
+    {
+        foreach (var layer in Layers)
+        {
+            var sprite = engine.Sprites.Get($"stages/{stage}/{layer}");
+            Assert.False(sprite.IsMissing, $"stage '{stage}' has no {layer} layer");
+        }
+    }
+
+    [Fact]
+    public void Every_opponent_of_a_Mod_song_has_its_own_stage_and_the_other_songs_have_four_to_draw_from()
+    {
+        using var test = TestEngine.WithShippedContent();
+        var modOpponents = StoryMode.GetListSongConfig().Where(w => w.typeSong == TypeSong.Mod).SelectMany(w => w.listNameBoss)
+            .Concat(FreeMode.GetListSongGeneral().SelectMany(t => t.listModeContain).Where(e => e.typeSong == TypeSong.Mod).Select(e => e.nameBoss))
+            .Distinct()
+            .ToList();
+
+        Assert.NotEmpty(modOpponents);
+        foreach (var boss in modOpponents)
+        {
+            AssertStageShipped(test.Engine, "BG_" + boss);
+        }
+
+        // The practice stage for "tutorial" and "midnight", then the three drawn at random.
+        foreach (var stage in new[] { "studio", "skyline", "club", "arcade" })
+        {
+            AssertStageShipped(test.Engine, stage);
+        }
+
+        foreach (var name in new[] { "lights/lamp_housing", "lights/light_cone", "lights/light_glow", "deco/disco_ball", "deco/disco_glints", "deco/fan", "deco/star", "deco/vinyl" })
+        {
+            Assert.False(test.Engine.Sprites.Get("stages/" + name).IsMissing, name);
+        }
+    }
+
+    [Theory]
+    [InlineData("studio")]
+    [InlineData("skyline")]
+    [InlineData("club")]
+    [InlineData("arcade")]
+    [InlineData("BG_Orrin_1")]
+    [InlineData("BG_Orrin_2")]
+    [InlineData("BG_Orrin_3")]
+    public void A_stage_at_rest_fills_a_portrait_camera_of_size_5_without_stretching(string stage)
+    {
+        using var test = TestEngine.WithShippedContent();
+        var sky = test.Engine.Sprites.Get($"stages/{stage}/sky");
+        Assert.Equal(new System.Numerics.Vector2(1080f / 192f, 10f), sky.WorldSize);
+        foreach (var layer in Layers)
+        {
+            var sprite = test.Engine.Sprites.Get($"stages/{stage}/{layer}");
+            Assert.Equal(192f, sprite.PixelsPerUnit);
+            // Every layer's pivot is the view's centre: 540 units in from the portrait view's left edge.
+            var leftOfCentre = sprite.Pivot.X * sprite.PixelSize.X;
+            Assert.Equal(layer == "sky" ? 540f : 720f, leftOfCentre, 0.5f);
+        }
+    }
+}

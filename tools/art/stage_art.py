@@ -1,0 +1,845 @@
+#!/usr/bin/env python3
+"""Draws the stage backgrounds, stage lights and spinning decorations as plain SVG.
+
+Every stage is a few layers drawn in one shared frame: the 1080 x 1920 portrait view, widened to
+1440 for the layers in front of the sky so a camera that pans, or a wider window, still finds
+scenery at the sides. Each layer's sidecar puts its pivot on the centre of that portrait view and
+sets 192 SVG units per world unit, so every layer of a stage placed at the same point lines up,
+and the 1920-unit view is 10 world units tall (a camera of orthographic size 5).
+
+  sky    1080 x 1920, stretched over the camera view (keep it free of round things)
+  back   far scenery
+  mid    the scenery around the singers
+  front  the floor and props nearest the camera
+
+The centre-lower part of every stage (where the lanes scroll) is kept dark and quiet. Run from the
+repository root:
+
+    python3 tools/art/stage_art.py
+"""
+
+import json
+import math
+import os
+import random
+
+OUT = os.path.join("content", "art", "stages")
+
+INK = "#1A0F33"
+SHADOW = "#0B0620"
+OUTLINE = 8
+
+FRAME_W, FRAME_H = 1080, 1920
+WIDE_X0, WIDE_W = -180, 1440          # wide layers reach 180 units past each side of the view
+PIXELS_PER_UNIT = 192                 # the 1920-unit view is 10 world units tall
+
+
+# ---------------------------------------------------------------- helpers
+
+def f(v):
+    s = "%.1f" % v
+    s = s.rstrip("0").rstrip(".")
+    return "0" if s in ("-0", "") else s
+
+
+def rgb(c):
+    c = c.lstrip("#")
+    return tuple(int(c[i:i + 2], 16) / 255 for i in (0, 2, 4))
+
+
+def hexc(r, g, b):
+    return "#%02X%02X%02X" % tuple(max(0, min(255, round(v * 255))) for v in (r, g, b))
+
+
+def mix(a, b, t):
+    a, b = rgb(a), rgb(b)
+    return hexc(*(x + (y - x) * t for x, y in zip(a, b)))
+
+
+def shade_of(c):
+    return mix(c, INK, 0.4)
+
+
+def light_of(c):
+    return mix(c, "#FFFFFF", 0.55)
+
+
+def rect_d(x, y, w, h):
+    return "M%s %sh%sv%sh%sZ" % (f(x), f(y), f(w), f(h), f(-w))
+
+
+def rects_d(rects):
+    return "".join(rect_d(*r) for r in rects)
+
+
+def poly_d(points):
+    return "M" + "L".join("%s %s" % (f(x), f(y)) for x, y in points) + "Z"
+
+
+def circle_d(cx, cy, r):
+    return "M%s %sa%s %s 0 1 0 %s 0a%s %s 0 1 0 %s 0Z" % (f(cx - r), f(cy), f(r), f(r), f(2 * r), f(r), f(r), f(-2 * r))
+
+
+def circles_d(circles):
+    return "".join(circle_d(*c) for c in circles)
+
+
+def round_rect_d(x, y, w, h, r):
+    r = min(r, w / 2, h / 2)
+    return ("M%s %sh%sa%s %s 0 0 1 %s %sv%sa%s %s 0 0 1 %s %sh%sa%s %s 0 0 1 %s %sv%sa%s %s 0 0 1 %s %sZ" % (
+        f(x + r), f(y), f(w - 2 * r), f(r), f(r), f(r), f(r), f(h - 2 * r), f(r), f(r), f(-r), f(r),
+        f(-(w - 2 * r)), f(r), f(r), f(-r), f(-r), f(-(h - 2 * r)), f(r), f(r), f(r), f(-r)))
+
+
+class Layer:
+    """One SVG being drawn: its defs, its body and a counter for clip ids."""
+
+    def __init__(self, name, x0, y0, w, h):
+        self.name, self.x0, self.y0, self.w, self.h = name, x0, y0, w, h
+        self.defs, self.body, self._ids = [], [], 0
+
+    def uid(self, stem):
+        self._ids += 1
+        return "%s%d" % (stem, self._ids)
+
+    def add(self, s):
+        self.body.append(s)
+
+    def path(self, d, fill, opacity=None, extra=""):
+        o = "" if opacity is None else ' fill-opacity="%s"' % f(opacity)
+        self.add('<path d="%s" fill="%s"%s%s/>' % (d, fill, o, extra))
+
+    def outline(self, d, width=OUTLINE, colour=INK):
+        self.add('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linejoin="round" stroke-linecap="round"/>' % (d, colour, f(width)))
+
+    def line(self, d, colour, width, opacity=None, cap="round"):
+        o = "" if opacity is None else ' stroke-opacity="%s"' % f(opacity)
+        self.add('<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-linecap="%s" stroke-linejoin="round"%s/>' % (d, colour, f(width), cap, o))
+
+    def linear(self, stops, x1=0, y1=0, x2=0, y2=1, units="objectBoundingBox"):
+        gid = self.uid("g")
+        s = "".join('<stop offset="%s" stop-color="%s"%s/>' % (f(o), c, "" if a is None else ' stop-opacity="%s"' % f(a))
+                    for o, c, a in [(st + (None,))[:3] for st in stops])
+        self.defs.append('<linearGradient id="%s" x1="%s" y1="%s" x2="%s" y2="%s" gradientUnits="%s">%s</linearGradient>' % (
+            gid, f(x1), f(y1), f(x2), f(y2), units, s))
+        return "url(#%s)" % gid
+
+    def radial(self, stops, cx=0.5, cy=0.5, r=0.5):
+        gid = self.uid("r")
+        s = "".join('<stop offset="%s" stop-color="%s"%s/>' % (f(o), c, "" if a is None else ' stop-opacity="%s"' % f(a))
+                    for o, c, a in [(st + (None,))[:3] for st in stops])
+        self.defs.append('<radialGradient id="%s" cx="%s" cy="%s" r="%s">%s</radialGradient>' % (gid, f(cx), f(cy), f(r), s))
+        return "url(#%s)" % gid
+
+    def glow(self, cx, cy, rx, ry, colour, alpha=0.5):
+        fill = self.radial([(0, colour, alpha), (1, colour, 0)])
+        self.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s"/>' % (f(cx), f(cy), f(rx), f(ry), fill))
+
+    def prop(self, d, base, shade_dx=-12, shade_dy=-12, light_d=None, shadow=True, width=OUTLINE, light=None, shade=None):
+        """A house-style shape: drop shadow, shade colour, the base nudged so one shade band shows, a highlight, an outline."""
+        if shadow:
+            self.add('<path d="%s" fill="%s" fill-opacity="0.6" transform="translate(0 10)"/>' % (d, SHADOW))
+        self.path(d, shade or shade_of(base))
+        cid = self.uid("c")
+        self.defs.append('<clipPath id="%s"><path d="%s"/></clipPath>' % (cid, d))
+        # The clip sits on a group so it stays put while the base inside it is nudged.
+        self.add('<g clip-path="url(#%s)"><path d="%s" fill="%s" transform="translate(%s %s)"/></g>' % (cid, d, base, f(shade_dx), f(shade_dy)))
+        if light_d:
+            self.path(light_d, light or light_of(base))
+        if width:
+            self.outline(d, width)
+
+    def write(self, pivot=True):
+        path = os.path.join(OUT, self.name + ".svg")
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        defs = "<defs>%s</defs>\n" % "".join(self.defs) if self.defs else ""
+        with open(path, "w") as fh:
+            fh.write('<svg xmlns="http://www.w3.org/2000/svg" width="%s" height="%s" viewBox="%s %s %s %s">\n%s%s\n</svg>\n' % (
+                f(self.w), f(self.h), f(self.x0), f(self.y0), f(self.w), f(self.h), defs, "\n".join(self.body)))
+        if pivot:
+            # Pivot on the centre of the portrait view, in 0..1 of this layer from its bottom-left.
+            px = (FRAME_W / 2 - self.x0) / self.w
+            py = (self.y0 + self.h - FRAME_H / 2) / self.h
+            write_sidecar(self.name, {"pivot": {"x": round(px, 5), "y": round(py, 5)}, "pixelsPerUnit": PIXELS_PER_UNIT})
+
+
+def write_sidecar(name, data):
+    with open(os.path.join(OUT, name + ".slice.json"), "w") as fh:
+        json.dump(data, fh, indent=2)
+        fh.write("\n")
+
+
+def sky(stage):
+    return Layer(stage + "/sky", 0, 0, FRAME_W, FRAME_H)
+
+
+def wide(stage, layer, y0, h):
+    return Layer("%s/%s" % (stage, layer), WIDE_X0, y0, WIDE_W, h)
+
+
+def stars(lay, rng, count, x0, x1, y0, y1, colour="#FFFFFF", rmin=2, rmax=5, avoid=None):
+    small, big = [], []
+    for _ in range(count):
+        x, y = rng.uniform(x0, x1), rng.uniform(y0, y1)
+        if avoid and avoid(x, y):
+            continue
+        r = rng.uniform(rmin, rmax)
+        (big if r > (rmin + rmax) / 2 else small).append((x, y, r))
+    lay.path(circles_d(small), colour, 0.55)
+    lay.path(circles_d(big), colour, 0.9)
+
+
+def sparkle_d(cx, cy, r, thin=0.22):
+    pts = []
+    for i in range(8):
+        a = math.radians(i * 45 - 90)
+        rr = r if i % 2 == 0 else r * thin
+        pts.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
+    return poly_d(pts)
+
+
+def star_d(cx, cy, r, inner=0.45, points=5, rot=-90):
+    pts = []
+    for i in range(points * 2):
+        a = math.radians(rot + i * 180 / points)
+        rr = r if i % 2 == 0 else r * inner
+        pts.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
+    return poly_d(pts)
+
+
+def floor_shadow(lay, cx, y, rx):
+    lay.add('<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s" fill-opacity="0.45"/>' % (f(cx), f(y), f(rx), f(rx * 0.16), SHADOW))
+
+
+def sky_floor(lay, ledge_y, ledge, floor):
+    """The floor and its front edge across the whole sky, so a window wider than the scenery still stands on it."""
+    lay.path(rect_d(0, ledge_y + 15, 1080, 1920 - ledge_y), floor)
+    lay.path(rect_d(0, ledge_y + 15, 1080, 1920 - ledge_y), lay.linear([(0, SHADOW, 0.1), (1, SHADOW, 0.6)]))
+    lay.path(rect_d(0, ledge_y, 1080, 30), shade_of(ledge))
+    lay.path(rect_d(0, ledge_y - 8, 1080, 30), ledge)
+    lay.path(rect_d(0, ledge_y - 4, 1080, 6), light_of(ledge))
+    lay.line("M-10 %sH1090M-10 %sH1090" % (f(ledge_y), f(ledge_y + 30)), INK, OUTLINE)
+
+
+def lane_calm(lay, y0, y1, alpha=0.35):
+    """Darkens the middle of the view where the lanes scroll, fading out to the sides."""
+    fill = lay.linear([(0, SHADOW, 0), (0.3, SHADOW, alpha), (0.7, SHADOW, alpha), (1, SHADOW, 0)], 0, 0, 1, 0)
+    lay.path(rect_d(120, y0, 840, y1 - y0), fill)
+
+
+# ---------------------------------------------------------------- stage: neon skyline rooftop
+
+def stage_skyline():
+    st, rng = "skyline", random.Random(11)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0E0A2A"), (0.45, "#2A1760"), (0.72, "#6A2382"), (0.86, "#D4407F"), (1, "#FF8A5C")]))
+    stars(s, rng, 90, 0, 1080, 0, 1100)
+    s.glow(540, 1350, 900, 260, "#FF5FA2", 0.35)
+    sky_floor(s, 1470, "#7A5BC0", "#3A2466")
+    s.write()
+
+    b = wide(st, "back", 260, 1160)
+    b.prop(circle_d(250, 470, 120), "#FFE9A8", shade_dx=-14, shade_dy=-12, shadow=False,
+           light_d=circle_d(215, 430, 30), light="#FFF8DE")
+    b.path(circles_d([(290, 500, 22), (220, 520, 12), (300, 430, 10)]), "#E8C77A")
+    b.glow(250, 470, 260, 260, "#FFE9A8", 0.25)
+    far = "#3A1F6E"
+    xs, tops = [], []
+    x = -180
+    while x < 1260:
+        w = rng.choice([70, 90, 110, 130])
+        top = rng.uniform(820, 1080)
+        if 300 < x < 780:
+            top = max(top, 1000)
+        xs.append((x, w, top))
+        x += w - 4
+    b.path("".join(rect_d(x, t, w, 1420 - t) for x, w, t in xs), far)
+    b.path(rect_d(680, 690, 70, 400) + poly_d([(700, 690), (715, 600), (730, 690)]) + rect_d(713, 540, 4, 70), far)
+    b.path(rect_d(120, 760, 110, 330) + rect_d(150, 720, 50, 40), far)
+    wins = []
+    for x, w, t in xs + [(680, 70, 700), (120, 110, 770)]:
+        for wy in range(int(t) + 24, 1400, 44):
+            for wx in range(int(x) + 14, int(x + w) - 20, 28):
+                if rng.random() < 0.32:
+                    wins.append((wx, wy, 12, 18))
+    rng.shuffle(wins)
+    third = len(wins) // 3
+    b.path(rects_d(wins[:third]), "#FFD36B", 0.8)
+    b.path(rects_d(wins[third:2 * third]), "#6BF3FF", 0.7)
+    b.path(rects_d(wins[2 * third:]), "#FF7BD5", 0.6)
+    b.path(rect_d(-180, 1240, 1440, 180), b.linear([(0, "#FF5FA2", 0), (1, "#FF5FA2", 0.35)]))
+    b.write()
+
+    m = wide(st, "mid", 520, 1000)
+    # left tower with a water tank, right tower with a billboard; the middle stays open
+    m.prop(rect_d(-160, 900, 330, 620), "#4B2C8C", light_d=rect_d(-148, 912, 14, 596))
+    m.prop(rect_d(150, 1060, 170, 460), "#3F2A7A", light_d=rect_d(160, 1072, 12, 440))
+    m.add('<g transform="translate(40 0)">')
+    m.line("M0 770v130M130 770v130M0 900L130 790", INK, 10)
+    m.prop(rect_d(-30, 650, 190, 130), "#7A4E3A", light_d=rect_d(-20, 660, 170, 14))
+    m.prop(poly_d([(-42, 650), (65, 580), (172, 650)]), "#5E3B2D", shadow=False)
+    m.add("</g>")
+    m.prop(rect_d(880, 860, 420, 660), "#4B2C8C", light_d=rect_d(892, 872, 14, 636))
+    m.prop(rect_d(760, 1100, 160, 420), "#3F2A7A", light_d=rect_d(770, 1112, 12, 396))
+    # billboard frame with a neon heart and bolts, lit by its own glow
+    m.glow(900, 740, 260, 180, "#FF3B8D", 0.45)
+    m.line("M850 860v-40M950 860v-40", INK, 14)
+    m.prop(round_rect_d(750, 640, 300, 190, 24), "#241447", light_d=rect_d(770, 656, 260, 10))
+    m.line("M900 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FF3B8D", 14)
+    m.line("M900 790c-60-40-50-100 0-70c50-30 60 30 0 70Z", "#FFD1E6", 4)
+    m.line("M780 700l30 20-22 14 30 22M1020 700l-30 20 22 14-30 22", "#6BF3FF", 8)
+    # neon tube on the left tower's side
+    m.line("M-40 980h140M-40 1020h100", "#6BF3FF", 12)
+    m.line("M-40 980h140M-40 1020h100", "#E5FFFF", 4)
+    wins = [(x, y, 26, 34) for x in (-120, -70, -20, 30, 80) for y in range(1080, 1500, 70) if rng.random() < 0.45]
+    wins += [(x, y, 26, 34) for x in (930, 980, 1030, 1080, 1130) for y in range(900, 1500, 70) if rng.random() < 0.45]
+    m.path(rects_d(wins), "#FFD36B", 0.85)
+    # string lights hanging between two poles
+    m.prop(rect_d(40, 900, 24, 580), "#8C95B8", shadow=False)
+    m.prop(rect_d(1016, 900, 24, 580), "#8C95B8", shadow=False)
+    m.line("M52 910Q540 1090 1028 910", INK, 5)
+    bulbs = [(52 + t * 976, 910 + 360 * t * (1 - t), 11) for t in [i / 16 for i in range(1, 16)]]
+    for colour, part in (("#FFD36B", bulbs[0::3]), ("#FF7BD5", bulbs[1::3]), ("#6BF3FF", bulbs[2::3])):
+        m.path(circles_d([(x, y + 14, r) for x, y, r in part]), colour)
+    m.write()
+
+    fr = wide(st, "front", 1360, 560)
+    fr.prop(rect_d(-190, 1470, 1460, 460), "#3A2466", shade_dx=0, shade_dy=-26, shadow=False,
+            light_d=rect_d(-190, 1476, 1460, 10), light="#7A5BC0")
+    fr.path(rect_d(-190, 1560, 1460, 400), fr.linear([(0, "#1B143C", 0), (1, "#0B0620", 0.7)]))
+    fr.path(rects_d([(x, 1500, 4, 420) for x in range(-150, 1260, 120)]), "#2A1A4E", 0.8)
+    # air conditioner box on the left, a vent on the right
+    fr.add('<g transform="translate(120 0)">')
+    fr.prop(round_rect_d(-150, 1400, 240, 150, 16), "#8C95B8", light_d=rect_d(-134, 1412, 200, 12))
+    fr.path(circles_d([(-30, 1478, 48)]), "#4A4F6E")
+    fr.line("M-66 1478h72M-30 1442v72", INK, 8)
+    fr.add("</g>")
+    fr.add('<g transform="translate(-130 0)">')
+    fr.prop(round_rect_d(1000, 1420, 200, 120, 14), "#8C95B8", light_d=rect_d(1014, 1432, 170, 10))
+    fr.line("M1030 1460h140M1030 1486h140M1030 1512h140", "#4A4F6E", 10)
+    fr.add("</g>")
+    fr.write()
+
+
+# ---------------------------------------------------------------- stage: night club
+
+def stage_club():
+    st, rng = "club", random.Random(23)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#12072B"), (0.5, "#2A0F4A"), (1, "#16082E")]))
+    s.glow(540, 500, 700, 520, "#B43CFF", 0.35)
+    s.glow(540, 1300, 800, 300, "#2BD9FF", 0.18)
+    # faint light rays from the ceiling
+    for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D", "#FF3BD0", "#2BD9FF")):
+        x = 90 + i * 225
+        s.path(poly_d([(x - 20, 0), (x + 20, 0), (x + 220 - i * 110, 1920), (x - 180 - i * 70 + 150, 1920)]), c, 0.06)
+    # the truss runs on past the scenery, for windows wider than the stage
+    s.path(rect_d(0, 150, 1080, 56), "#5A5F7E")
+    s.line("".join("M%s 156l40 44l40-44" % f(x) for x in range(0, 1080, 80)), "#3A3F5E", 6)
+    s.line("M-10 150H1090M-10 206H1090", INK, OUTLINE)
+    sky_floor(s, 1420, "#8C95B8", "#150A2C")
+    s.write()
+
+    b = wide(st, "back", 180, 1280)
+    # LED wall: a grid of dots behind the stage, brighter in a ring
+    dots = {"#FF3BD0": [], "#2BD9FF": [], "#FFE14D": [], "#5A2B8C": []}
+    for gx in range(-120, 1220, 56):
+        for gy in range(240, 1060, 56):
+            dist = math.hypot(gx - 540, (gy - 640) * 1.3)
+            if 330 < dist < 470 and rng.random() < 0.8:
+                dots[rng.choice(["#FF3BD0", "#2BD9FF", "#FFE14D"])].append((gx, gy, 9))
+            else:
+                dots["#5A2B8C"].append((gx, gy, 7))
+    b.prop(rect_d(-190, 200, 1460, 900), "#241042", shade_dx=0, shade_dy=-24, shadow=False,
+           light_d=rect_d(-190, 206, 1460, 8), light="#4E2A86")
+    for c, pts in dots.items():
+        b.path(circles_d(pts), c, 0.5 if c == "#5A2B8C" else 0.95)
+    # curtains at the sides
+    for x0, sign in ((-180, 1), (1260, -1)):
+        folds = "".join("M%s 200q%s 450 0 900" % (f(x0 + sign * k * 46), f(sign * 22)) for k in range(1, 7))
+        b.prop(poly_d([(x0, 180), (x0 + sign * 330, 180), (x0 + sign * 250, 700), (x0 + sign * 320, 1120), (x0, 1120)]),
+               "#C2254F", shade_dx=sign * -14, shade_dy=0, light_d=None)
+        b.line(folds, "#7C1234", 6, 0.7)
+    b.path(rect_d(-190, 1100, 1460, 360), b.linear([(0, "#12072B", 0.2), (1, "#12072B", 1)]))
+    b.write()
+
+    m = wide(st, "mid", 120, 1440)
+    # ceiling truss across the top with mounts for the stage lights
+    truss = rect_d(-190, 150, 1460, 56)
+    m.prop(truss, "#8C95B8", shade_dx=0, shade_dy=-14, light_d=rect_d(-190, 160, 1460, 8))
+    m.line("".join("M%s 156l40 44l40-44" % f(x) for x in range(-180, 1260, 80)), "#4A4F6E", 6)
+    m.outline(truss)
+    # disco ball hanging in the middle
+    m.line("M540 206v110", INK, 8)
+    m.glow(540, 420, 240, 240, "#FFFFFF", 0.25)
+    ball = circle_d(540, 420, 100)
+    m.prop(ball, "#B9C3E8", shade_dx=-14, shade_dy=-14)
+    cid = m.uid("c")
+    m.defs.append('<clipPath id="%s"><path d="%s"/></clipPath>' % (cid, ball))
+    facets = "".join('<ellipse cx="540" cy="420" rx="%s" ry="100"/>' % f(100 * math.sin(math.radians(a))) for a in (30, 60))
+    facets += '<path d="M540 320V520%s"/>' % "".join("M430 %sH650" % f(420 + 100 * math.sin(math.radians(a))) for a in (-54, -27, 0, 27, 54))
+    m.add('<g clip-path="url(#%s)"><g fill="none" stroke="#6D76A3" stroke-width="5">%s</g>' % (cid, facets)
+          + '<path d="%s" fill="#FFFFFF"/></g>' % rects_d([(482, 360, 20, 20), (508, 336, 18, 18), (462, 392, 18, 18), (570, 440, 16, 16)]))
+    m.outline(ball)
+    # speaker stacks left and right
+    for x in (-90, 910):
+        m.prop(round_rect_d(x, 980, 260, 520, 18), "#2E2A44", light_d=rect_d(x + 14, 994, 12, 490))
+        for cy, r in ((1100, 70), (1300, 100)):
+            m.prop(circle_d(x + 130, cy, r), "#4A4F6E", shadow=False, shade_dx=-6, shade_dy=-6)
+            m.prop(circle_d(x + 130, cy, r * 0.45), "#1E1B30", shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+        m.prop(round_rect_d(x + 20, 1420, 220, 50, 12), "#FF3BD0", shadow=False, light_d=rect_d(x + 36, 1428, 180, 8))
+    m.write()
+
+    fr = wide(st, "front", 1380, 540)
+    # dance floor: glowing tiles in perspective, dim under the lanes
+    fr.path(rect_d(-190, 1440, 1460, 500), "#150A2C")
+    colours = ["#FF3BD0", "#2BD9FF", "#FFE14D", "#6A2BD9"]
+    rows = [(1450, 1530), (1530, 1640), (1640, 1780), (1780, 1940)]
+    tiles = {c: [] for c in colours}
+    for ri, (y0, y1) in enumerate(rows):
+        n = 9 + ri * 0
+        for ci in range(-2, n + 2):
+            def xat(y, k):
+                spread = 1 + (y - 1450) / 700
+                return 540 + (k - n / 2) * 160 * spread
+            if (ci + ri) % 2 == 0:
+                continue
+            c = colours[(ci * 3 + ri) % 4]
+            pts = [(xat(y0, ci) + 6, y0 + 5), (xat(y0, ci + 1) - 6, y0 + 5), (xat(y1, ci + 1) - 6, y1 - 5), (xat(y1, ci) + 6, y1 - 5)]
+            tiles[c].append(poly_d(pts))
+    for c, ds in tiles.items():
+        fr.path("".join(ds), c, 0.55)
+    fr.path(rect_d(-190, 1440, 1460, 500), fr.linear([(0, "#150A2C", 0.15), (1, "#0B0620", 0.55)]))
+    lane_calm(fr, 1440, 1920, 0.45)
+    fr.prop(rect_d(-190, 1420, 1460, 30), "#8C95B8", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1424, 1460, 6))
+    fr.write()
+
+
+# ---------------------------------------------------------------- stage: arcade hall
+
+def arcade_cabinet(lay, x, y, w, h, body, screen, rng):
+    lay.prop(poly_d([(x, y + 40), (x + 20, y), (x + w - 20, y), (x + w, y + 40), (x + w, y + h), (x, y + h)]), body,
+             light_d=rect_d(x + 12, y + 50, 12, h - 70))
+    lay.prop(round_rect_d(x + 14, y + 10, w - 28, 44, 10), light_of(body), shadow=False, width=6)
+    lay.prop(round_rect_d(x + 26, y + 80, w - 52, h * 0.36, 14), "#0C1630", shadow=False, shade_dx=0, shade_dy=0)
+    sx, sy, sw, sh = x + 40, y + 94, w - 80, h * 0.36 - 28
+    px = [(sx + rng.randrange(0, int(sw) - 16) // 16 * 16, sy + rng.randrange(0, int(sh) - 16) // 16 * 16, 14, 14) for _ in range(7)]
+    lay.path(rects_d(px), screen)
+    lay.path(rect_d(sx, sy + sh - 16, sw, 6), screen, 0.6)
+    lay.glow(x + w / 2, y + 80 + h * 0.18, w * 0.6, h * 0.3, screen, 0.25)
+    cy = y + 80 + h * 0.36 + 30
+    lay.prop(rect_d(x + 10, cy, w - 20, 56), shade_of(body), shadow=False, width=6)
+    lay.prop(circle_d(x + w * 0.32, cy + 22, 13), "#FF3B4E", shadow=False, width=5, shade_dx=-3, shade_dy=-3)
+    lay.prop(circle_d(x + w * 0.62, cy + 26, 11), "#FFC21A", shadow=False, width=5, shade_dx=-3, shade_dy=-3)
+    lay.prop(circle_d(x + w * 0.78, cy + 26, 11), "#3DDC4A", shadow=False, width=5, shade_dx=-3, shade_dy=-3)
+
+
+def stage_arcade():
+    st, rng = "arcade", random.Random(37)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0A0624"), (0.55, "#1E0E4A"), (1, "#2B0C45")]))
+    # a receding ceiling grid in magenta (straight lines survive any stretch)
+    grid = "".join("M%s 0L%s 760" % (f(540 + k * 150), f(540 + k * 40)) for k in range(-8, 9))
+    grid += "".join("M0 %sH1080" % f(760 - 760 * (1 - t) ** 2) for t in [i / 9 for i in range(9)])
+    s.line(grid, "#FF3BD0", 4, 0.28)
+    s.glow(540, 760, 760, 120, "#FF3BD0", 0.35)
+    sky_floor(s, 1440, "#FF3BD0", "#1C0F3E")
+    s.write()
+
+    b = wide(st, "back", 520, 980)
+    # far rows of cabinets as silhouettes with glowing screens
+    cols = ["#2BD9FF", "#FF3BD0", "#FFE14D", "#3DDC4A"]
+    for row, (y, w, h, tone) in enumerate(((820, 90, 220, "#2A1656"), (900, 120, 300, "#341A68"))):
+        xs = list(range(-170, 1260, w + 14))
+        b.path("".join(poly_d([(x, y + 20), (x + 10, y), (x + w - 10, y), (x + w, y + 20), (x + w, y + h), (x, y + h)]) for x in xs), tone)
+        b.path(rects_d([(x + 14, y + 40, w - 28, h * 0.28) for x in xs]), "#0C1630")
+        for i, x in enumerate(xs):
+            b.path(rect_d(x + 14, y + 40, w - 28, h * 0.28), cols[(i + row) % 4], 0.55)
+    # neon ceiling tubes
+    b.line("M-150 620H1230M-80 700H1160", "#2BD9FF", 14, 0.9)
+    b.line("M-150 620H1230M-80 700H1160", "#E5FFFF", 4)
+    b.path(rect_d(-190, 1200, 1460, 300), b.linear([(0, "#12072B", 0), (1, "#12072B", 0.9)]))
+    b.write()
+
+    m = wide(st, "mid", 700, 820)
+    arcade_cabinet(m, -160, 880, 210, 600, "#D9345C", "#2BD9FF", rng)
+    arcade_cabinet(m, 70, 980, 180, 500, "#2E6BE0", "#FFE14D", rng)
+    arcade_cabinet(m, 1030, 880, 210, 600, "#7A3BD9", "#3DDC4A", rng)
+    arcade_cabinet(m, 830, 980, 180, 500, "#FF8A1F", "#FF3BD0", rng)
+    # neon star sign above the middle, high enough to leave the lanes clear
+    m.glow(540, 800, 220, 120, "#FFE14D", 0.35)
+    m.line(star_d(540, 800, 70, 0.45), "#FFE14D", 14)
+    m.line(star_d(540, 800, 70, 0.45), "#FFF8C8", 4)
+    m.line("M400 800h-60M680 800h60", "#FF3BD0", 12)
+    m.write()
+
+    fr = wide(st, "front", 1420, 500)
+    fr.path(rect_d(-190, 1460, 1460, 480), "#1C0F3E")
+    conf = [(rng.uniform(-180, 1260), rng.uniform(1480, 1920)) for _ in range(70)]
+    for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D")):
+        fr.path("".join(star_d(x, y, rng.uniform(8, 14), 0.5, 4, rng.uniform(0, 90)) for x, y in conf[i::3]), c, 0.35)
+    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#1C0F3E", 0), (1, "#0B0620", 0.6)]))
+    lane_calm(fr, 1460, 1920, 0.4)
+    fr.prop(rect_d(-190, 1440, 1460, 30), "#FF3BD0", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
+    # velvet rope posts at the front corners
+    ropes = "M-190 1600Q-70 1700 60 1580M1270 1600Q1150 1700 1020 1580"
+    fr.line(ropes, INK, 16 + OUTLINE)
+    fr.line(ropes, "#C2254F", 16)
+    for x in (60, 1020):
+        fr.prop(round_rect_d(x - 16, 1560, 32, 260, 12), "#FFC21A", light_d=rect_d(x - 8, 1570, 6, 240))
+        fr.prop(circle_d(x, 1550, 26), "#FFC21A", light_d=circle_d(x - 8, 1542, 7))
+        fr.prop(round_rect_d(x - 50, 1810, 100, 30, 10), "#FFC21A")
+    fr.write()
+
+
+# ---------------------------------------------------------------- stage: moonlit studio ("tutorial", "midnight")
+
+def stage_studio():
+    st, rng = "studio", random.Random(5)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0B1436"), (0.5, "#1A2C63"), (1, "#0D1330")]))
+    stars(s, rng, 70, 0, 1080, 0, 1000, "#DDE8FF")
+    sky_floor(s, 1460, "#8A5A44", "#5A3A2E")
+    s.write()
+
+    b = wide(st, "back", 0, 1500)
+    # the moon behind the window, then the wall with two arched panes cut out of it
+    b.glow(700, 470, 300, 300, "#CFE3FF", 0.35)
+    b.prop(circle_d(700, 470, 120), "#F4F1DA", shadow=False, shade_dx=-16, shade_dy=-14, light_d=circle_d(662, 424, 30), light="#FFFFF4")
+    b.path(circles_d([(740, 520, 22), (668, 530, 13), (742, 430, 11)]), "#D8D2B0")
+    arch = lambda x, w: "M%s 980V%sa%s %s 0 0 1 %s 0V980Z" % (f(x), f(300 + w / 2), f(w / 2), f(w / 2), f(w))
+    wall = rect_d(-190, -10, 1460, 1520) + arch(250, 260) + arch(570, 260)
+    b.add('<path d="%s" fill="#27305F" fill-rule="evenodd"/>' % wall)
+    b.add('<path d="%s" fill="#1D2550" fill-rule="evenodd" transform="translate(0 0)" clip-path="none"/>' % (rect_d(-190, 1180, 1460, 330)))
+    b.path(rect_d(-190, 1160, 1460, 26), "#3A467F")
+    b.outline(arch(250, 260) + arch(570, 260), 12)
+    b.line("M380 300V980M250 640H510M700 300V980M570 640H830", INK, 14)
+    b.line("M380 300V980M250 640H510M700 300V980M570 640H830", "#3A467F", 6)
+    b.prop(rect_d(230, 970, 300, 30), "#4A568F", light_d=rect_d(236, 974, 288, 6))
+    b.prop(rect_d(550, 970, 300, 30), "#4A568F", light_d=rect_d(556, 974, 288, 6))
+    # moonlight falling through the panes
+    b.path(poly_d([(250, 980), (510, 980), (620, 1500), (300, 1500)]) + poly_d([(570, 980), (830, 980), (960, 1500), (640, 1500)]), "#CFE3FF", 0.07)
+    b.write()
+
+    m = wide(st, "mid", 120, 1400)
+    # curtains tied back at the sides, a piano and a plant framing the floor
+    for x0, sign in ((-180, 1), (1260, -1)):
+        m.prop(poly_d([(x0, 120), (x0 + sign * 360, 120), (x0 + sign * 180, 760), (x0 + sign * 230, 1500), (x0, 1500)]),
+               "#3B2F7A", shade_dx=sign * -14, shade_dy=0)
+        m.line("".join("M%s 130q%s 500 %s 1360" % (f(x0 + sign * k * 52), f(sign * 30), f(sign * -10)) for k in range(1, 5)), "#2A2160", 6)
+        m.prop(round_rect_d(x0 + sign * 150 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
+    m.prop(rect_d(-180, 120, 1440, 50), "#4A3A8C", shade_dx=0, shade_dy=-12, light_d=rect_d(-180, 126, 1440, 8))
+    # upright piano, left
+    m.add('<g transform="translate(60 0)">')
+    m.prop(round_rect_d(-40, 1180, 300, 320, 16), "#2B1D4A", light_d=rect_d(-26, 1194, 10, 290))
+    m.prop(rect_d(-50, 1290, 320, 40), "#3B2A66", shadow=False)
+    m.path(rects_d([(-40 + i * 26, 1294, 18, 28) for i in range(12)]), "#F4F1DA")
+    m.path(rects_d([(-22 + i * 26, 1294, 10, 16) for i in range(11) if i % 7 not in (2, 6)]), INK)
+    m.path(rect_d(-50, 1290, 320, 40), "none")
+    m.outline(rect_d(-50, 1290, 320, 40))
+    m.add("</g>")
+    # potted plant, right
+    m.prop(poly_d([(930, 1380), (1050, 1380), (1030, 1500), (950, 1500)]), "#C96A3A", light_d=rect_d(944, 1390, 10, 90))
+    for a, c in ((-38, "#2FA36B"), (-12, "#3DDC4A"), (14, "#2FA36B"), (40, "#3DDC4A")):
+        tip = (990 + 180 * math.sin(math.radians(a)), 1380 - 200 * math.cos(math.radians(a)))
+        m.prop("M990 1384Q%s %s %s %sQ%s %s 990 1384Z" % (f(990 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
+                                                          f(990 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+    m.write()
+
+    fr = wide(st, "front", 1420, 500)
+    fr.path(rect_d(-190, 1480, 1460, 460), "#5A3A2E")
+    fr.path(rects_d([(-190, y, 1460, 5) for y in (1540, 1620, 1720, 1840)]), "#3E2620")
+    fr.path(rects_d([(x + (y // 7) % 3 * 60, y, 5, 90) for y in (1545, 1625, 1725) for x in range(-150, 1260, 230)]), "#3E2620")
+    # a pool of moonlight on the boards
+    fr.add('<ellipse cx="600" cy="1700" rx="470" ry="120" fill="%s"/>' % fr.radial([(0, "#CFE3FF", 0.22), (1, "#CFE3FF", 0)]))
+    fr.path(rect_d(-190, 1480, 1460, 460), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(-190, 1460, 1460, 30), "#8A5A44", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1464, 1460, 6))
+    fr.write()
+
+
+# ---------------------------------------------------------------- the story week of storms: one stage per opponent
+
+def stage_thunder_alley():
+    st, rng = "BG_Orrin_1", random.Random(41)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0C1A2E"), (0.5, "#1D2C4E"), (1, "#101828")]))
+    rain = "".join("M%s %sl-18 64" % (f(rng.uniform(0, 1100)), f(rng.uniform(-40, 1900))) for _ in range(140))
+    s.line(rain, "#9FD4FF", 3, 0.25)
+    bank = [(x, 260 + 30 * math.sin(x), 120) for x in range(-60, 1200, 150)]
+    s.path(circles_d([(x, y + 40, r) for x, y, r in bank]), "#172238")
+    s.path(rect_d(0, 0, 1080, 300), "#172238")
+    s.path(circles_d(bank), "#2C3A5C")
+    s.path(rect_d(0, 0, 1080, 260), "#2C3A5C")
+    sky_floor(s, 1450, "#4A4F6E", "#1C2438")
+    s.write()
+
+    b = wide(st, "back", 0, 1360)
+    # storm clouds and a bolt between them
+    clouds = [(x, y, r) for x, y, r in ((-120, 240, 160), (60, 200, 190), (260, 260, 150), (460, 190, 180), (660, 250, 170),
+                                         (860, 200, 190), (1080, 250, 170), (1230, 210, 150))]
+    b.path(circles_d([(x, y + 40, r) for x, y, r in clouds]), "#172238")
+    b.path(rect_d(-190, 0, 1460, 250), "#172238")
+    b.path(circles_d(clouds), "#2C3A5C")
+    b.path(rect_d(-190, 0, 1460, 210), "#2C3A5C")
+    b.path(circles_d([(x - r * 0.3, y - r * 0.35, r * 0.45) for x, y, r in clouds[1::2]]), "#3E507A")
+    bolt = poly_d([(760, 330), (700, 560), (760, 560), (690, 820), (850, 500), (780, 500), (840, 330)])
+    b.glow(760, 560, 260, 320, "#FFE14D", 0.3)
+    b.prop(bolt, "#FFE14D", shade_dx=-8, shade_dy=0, shadow=False, light_d=poly_d([(770, 350), (720, 540), (740, 540), (790, 350)]), light="#FFF8C8")
+    # far rooftops
+    far = []
+    x = -180
+    while x < 1260:
+        w = rng.choice([80, 120, 160])
+        far.append(rect_d(x, rng.uniform(980, 1120), w, 400))
+        x += w
+    b.path("".join(far), "#1A2440")
+    b.write()
+
+    m = wide(st, "mid", 380, 1120)
+    # brick walls closing in from both sides, with fire escapes
+    for x, w, sign in ((-190, 400, 1), (870, 400, -1)):
+        m.prop(rect_d(x, 400, w, 1100), "#6E3346", shade_dx=sign * 16, shade_dy=0, light_d=rect_d(x + (w - 20 if sign < 0 else 8), 400, 12, 1100))
+        bricks = [(x + ((r % 2) * 40) + c * 80 + 8, 430 + r * 44, 64, 30) for r in range(24) for c in range(-1, w // 80 + 1)
+                  if rng.random() < 0.35 and x + 8 < x + ((r % 2) * 40) + c * 80 + 8 < x + w - 72]
+        m.path(rects_d(bricks), "#8A4458", 0.8)
+        m.outline(rect_d(x, 400, w, 1100))
+    for y in (720, 1040):
+        m.prop(rect_d(80, y, 160, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M100 %sv-90M220 %sv-90M100 %sh120" % (y, y, y - 90), "#4A4F6E", 8)
+        m.prop(rect_d(840, y + 60, 160, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M860 %sv-90M980 %sv-90M860 %sh120" % (y + 60, y + 60, y - 30), "#4A4F6E", 8)
+    # a bolt painted on the left wall and a lit window on the right
+    m.prop(poly_d([(40, 560), (-20, 700), (20, 700), (-30, 840), (90, 650), (45, 650), (90, 560)]), "#2BD9FF", shadow=False, width=6, shade_dx=-6, shade_dy=0)
+    m.prop(rect_d(1020, 560, 120, 150), "#FFD36B", shadow=False, light_d=rect_d(1030, 570, 100, 10))
+    m.line("M1080 560v150M1020 635h120", INK, 8)
+    m.write()
+
+    fr = wide(st, "front", 1400, 520)
+    fr.path(rect_d(-190, 1470, 1460, 470), "#1C2438")
+    fr.path("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in ((-100, 1560, 220), (300, 1640, 160), (760, 1600, 260), (100, 1760, 300), (820, 1820, 200))), "none")
+    fr.line("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in ((-100, 1560, 220), (300, 1640, 160), (760, 1600, 260), (100, 1760, 300), (820, 1820, 200))), "#9FD4FF", 8, 0.3)
+    fr.path(rect_d(-190, 1470, 1460, 470), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(-190, 1450, 1460, 30), "#4A4F6E", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1454, 1460, 6))
+    # a dented bin and a traffic cone at the corners
+    fr.add('<g transform="translate(130 0)">')
+    fr.prop(poly_d([(-140, 1560), (60, 1560), (40, 1820), (-120, 1820)]), "#5E7A8C", light_d=rect_d(-120, 1580, 14, 220))
+    fr.prop(round_rect_d(-160, 1530, 240, 40, 14), "#7B97A8")
+    fr.add("</g>")
+    fr.add('<g transform="translate(-160 0)">')
+    fr.prop(poly_d([(1120, 1560), (1170, 1560), (1220, 1800), (1070, 1800)]), "#FF8A1F", light_d=poly_d([(1128, 1570), (1140, 1570), (1110, 1780), (1096, 1780)]))
+    fr.path(poly_d([(1103, 1640), (1187, 1640), (1195, 1680), (1095, 1680)]), "#FFFFFF")
+    fr.prop(round_rect_d(1040, 1790, 210, 36, 10), "#FF8A1F")
+    fr.add("</g>")
+    fr.write()
+
+
+def stage_comet_chase():
+    st, rng = "BG_Orrin_2", random.Random(53)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#050318"), (0.6, "#160A3A"), (1, "#2A0E4A")]))
+    s.glow(260, 500, 500, 300, "#6A2BD9", 0.35)
+    s.glow(860, 1100, 500, 300, "#2BD9FF", 0.18)
+    stars(s, rng, 120, 0, 1080, 0, 1700)
+    sky_floor(s, 1440, "#2BD9FF", "#1E1450")
+    s.write()
+
+    b = wide(st, "back", 140, 1140)
+    # a ringed planet low left, the comet streaking down-left across the top
+    b.add('<ellipse cx="60" cy="1040" rx="300" ry="70" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#C26BE0")
+    b.prop(circle_d(60, 1040, 170), "#E0599A", shadow=False, shade_dx=-20, shade_dy=-16, light_d=circle_d(10, 980, 36))
+    b.path(rects_d([(-110, 1020, 340, 14), (-100, 1080, 320, 10)]), "#B03C78", 0.6)
+    b.outline(circle_d(60, 1040, 170))
+    b.add('<path d="M-240 1100A300 70 0 0 0 360 980" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#E09AF0")
+    tail = poly_d([(860, 330), (1300, 60), (1300, 160), (880, 380)])
+    b.path(tail, b.linear([(0, "#9FF3FF", 0.9), (1, "#9FF3FF", 0)], 0, 0, 1, 0))
+    b.path(poly_d([(860, 345), (1300, 130), (1300, 150), (870, 362)]), "#FFFFFF", 0.7)
+    b.glow(860, 360, 140, 140, "#9FF3FF", 0.5)
+    b.prop(circle_d(860, 360, 50), "#E5FFFF", shadow=False, shade_dx=-8, shade_dy=-8, light_d=circle_d(848, 346, 12), light="#FFFFFF")
+    b.write()
+
+    m = wide(st, "mid", 700, 820)
+    # floating rocks at the sides
+    def rock(cx, cy, r, seed):
+        rr = random.Random(seed)
+        pts = [(cx + r * rr.uniform(0.75, 1.05) * math.cos(a), cy + r * 0.8 * rr.uniform(0.75, 1.05) * math.sin(a))
+               for a in [i * math.pi / 4 for i in range(8)]]
+        m.prop(poly_d(pts), "#6B5A8C", light_d=circle_d(cx - r * 0.3, cy - r * 0.3, r * 0.18))
+        m.path(circles_d([(cx + r * 0.25, cy + r * 0.1, r * 0.18)]), "#4A3D66")
+    rock(-60, 860, 90, 1)
+    rock(130, 1000, 50, 2)
+    rock(1150, 900, 110, 3)
+    rock(960, 790, 40, 4)
+    # the highway's neon rails sweep in from the sides
+    m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#2BD9FF", 18)
+    m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#E5FFFF", 5)
+    m.line("M-190 1420Q220 1240 540 1225Q860 1240 1270 1420", "#FF3BD0", 10, 0.8)
+    m.write()
+
+    fr = wide(st, "front", 1420, 500)
+    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#1E1450"), (1, "#0B0620")]))
+    fr.line("".join("M%s 1460L%s 1940" % (f(540 + k * 120), f(540 + k * 300)) for k in range(-6, 7)), "#2BD9FF", 4, 0.25)
+    fr.line("".join("M-190 %sH1270" % f(y) for y in (1520, 1610, 1740)), "#2BD9FF", 4, 0.25)
+    lane_calm(fr, 1460, 1920, 0.4)
+    fr.prop(rect_d(-190, 1440, 1460, 30), "#2BD9FF", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
+    for x in (-110, 1190):
+        fr.prop(poly_d([(x - 40, 1820), (x - 20, 1560), (x + 20, 1560), (x + 40, 1820)]), "#8C95B8", light_d=rect_d(x - 14, 1570, 8, 240))
+        fr.prop(circle_d(x, 1540, 30), "#FF3BD0", light_d=circle_d(x - 9, 1531, 8))
+        fr.glow(x, 1540, 90, 90, "#FF3BD0", 0.4)
+    fr.write()
+
+
+def stage_bassline_bandit():
+    st, rng = "BG_Orrin_3", random.Random(67)
+
+    s = sky(st)
+    s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#100A1E"), (0.5, "#24163A"), (1, "#120C20")]))
+    # searchlight beams from below
+    for x, lean, c in ((160, 420, "#3DDC4A"), (920, -420, "#FFC21A"), (540, 0, "#FF3BD0")):
+        s.path(poly_d([(x - 30, 1920), (x + 30, 1920), (x + lean + 200, 0), (x + lean - 200, 0)]), c, 0.07)
+    sky_floor(s, 1440, "#FFC21A", "#2A2838")
+    s.write()
+
+    b = wide(st, "back", 100, 1300)
+    # steel truss, a banner with a bandit mask and stacked crates
+    b.path(rect_d(-190, 1000, 1460, 400), "#1A1230")
+    b.prop(rect_d(-190, 140, 1460, 40), "#5A5F7E", shade_dx=0, shade_dy=-10, shadow=False)
+    b.line("".join("M%s 180l40 70l40-70" % f(x) for x in range(-180, 1260, 80)), "#3A3F5E", 8)
+    b.prop(rect_d(-190, 250, 1460, 26), "#5A5F7E", shade_dx=0, shade_dy=-8, shadow=False)
+    b.prop(poly_d([(340, 276), (740, 276), (740, 640), (540, 700), (340, 640)]), "#2B1D4A", light_d=rect_d(352, 288, 10, 340))
+    mask = ("M380 430Q540 360 700 430Q720 500 650 520Q590 530 540 490Q490 530 430 520Q360 500 380 430Z")
+    b.prop(mask, "#FF3B4E", shadow=False, light_d="M400 430Q540 380 680 430l-6 10Q540 396 406 440Z")
+    b.path(circles_d([(470, 460, 24), (610, 460, 24)]), INK)
+    b.path(circles_d([(462, 452, 7), (602, 452, 7)]), "#FFFFFF")
+    b.line("M380 440l-40 30M700 440l40 30", "#FF3B4E", 12)
+    crates = [(-150, 1100, 200), (50, 1180, 120), (-120, 960, 140), (900, 1080, 220), (1120, 1160, 130)]
+    for x, y, w in crates:
+        b.prop(rect_d(x, y, w, w), "#7A5A3A", light_d=rect_d(x + 10, y + 10, w - 20, 10))
+        b.line("M%s %sL%s %sM%s %sL%s %s" % (f(x), f(y), f(x + w), f(y + w), f(x + w), f(y), f(x), f(y + w)), "#5A4028", 10)
+        b.outline(rect_d(x, y, w, w))
+    b.write()
+
+    m = wide(st, "mid", 700, 820)
+    # two towers of speakers, the bass week's pride
+    for x in (-100, 880):
+        for i, (y, h) in enumerate(((840, 260), (1110, 390))):
+            m.prop(round_rect_d(x, y, 300, h, 16), "#26222F", light_d=rect_d(x + 12, y + 14, 10, h - 28))
+            cy = y + h / 2
+            r = min(300, h) / 2 - 34
+            m.prop(circle_d(x + 150, cy, r), "#3D3A4E", shadow=False, shade_dx=-8, shade_dy=-8)
+            m.prop(circle_d(x + 150, cy, r * 0.55), "#55506E", shadow=False, width=6, shade_dx=-6, shade_dy=-6)
+            m.prop(circle_d(x + 150, cy, r * 0.2), "#3DDC4A", shadow=False, width=6, shade_dx=-3, shade_dy=-3, light_d=circle_d(x + 144, cy - 6, r * 0.06))
+    m.write()
+
+    fr = wide(st, "front", 1420, 500)
+    fr.path(rect_d(-190, 1460, 1460, 480), "#2A2838")
+    fr.path(rects_d([(x, 1460, 6, 480) for x in range(-150, 1260, 200)] + [(-190, 1640, 1460, 6)]), "#1E1C2A")
+    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(-190, 1440, 1460, 30), "#FFC21A", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
+    fr.path(rects_d([(x, 1440, 30, 30) for x in range(-180, 1270, 60)]), INK, 0.9)
+    fr.outline(rect_d(-190, 1440, 1460, 30))
+    # cables snake across the corners, and a crate of records
+    fr.line("M-190 1700Q-60 1620 40 1760T220 1900", INK, 18)
+    fr.line("M-190 1700Q-60 1620 40 1760T220 1900", "#3DDC4A", 8)
+    fr.path(rects_d([(920 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
+    fr.path(rects_d([(920 + i * 34, 1528, 24, 12) for i in range(6)]), "#FF3B4E")
+    fr.outline(rects_d([(920 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
+    fr.prop(rect_d(900, 1560, 220, 180), "#7A5A3A", light_d=rect_d(910, 1570, 200, 10))
+    fr.write()
+
+
+# ---------------------------------------------------------------- stage lights and spinning decorations
+
+def lights():
+    # The housing turns about its mount, which is the pivot at the top.
+    h = Layer("lights/lamp_housing", 0, 0, 160, 200)
+    h.prop(round_rect_d(60, 6, 40, 40, 10), "#4A4F6E", shadow=False)
+    h.prop(poly_d([(30, 50), (130, 50), (148, 180), (12, 180)]), "#2E2A44", light_d=rect_d(30, 60, 10, 110))
+    h.prop(round_rect_d(4, 168, 152, 26, 10), "#8C95B8", light_d=rect_d(14, 172, 130, 6))
+    h.write(pivot=False)
+    write_sidecar("lights/lamp_housing", {"pivot": {"x": 0.5, "y": 0.87}, "pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # The beam is white so the lamp's colour tints it; its pivot is the apex at the top, so it hangs from the housing.
+    c = Layer("lights/light_cone", 0, 0, 480, 1200)
+    c.path(poly_d([(200, 0), (280, 0), (480, 1200), (0, 1200)]), c.linear([(0, "#FFFFFF", 0.75), (0.6, "#FFFFFF", 0.25), (1, "#FFFFFF", 0)]))
+    c.path(poly_d([(226, 0), (254, 0), (330, 1200), (150, 1200)]), c.linear([(0, "#FFFFFF", 0.6), (1, "#FFFFFF", 0)]))
+    c.write(pivot=False)
+    write_sidecar("lights/light_cone", {"pivot": {"x": 0.5, "y": 1.0}, "pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # A soft white lens flare for the front of the lamp, also tinted.
+    g = Layer("lights/light_glow", 0, 0, 240, 240)
+    g.add('<circle cx="120" cy="120" r="120" fill="%s"/>' % g.radial([(0, "#FFFFFF", 1), (0.25, "#FFFFFF", 0.7), (1, "#FFFFFF", 0)]))
+    g.write(pivot=False)
+    write_sidecar("lights/light_glow", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+
+def decorations():
+    # Glints that turn around the disco ball (centre pivot = the ball's centre, 260 across the sparks' ring).
+    d = Layer("deco/disco_glints", 0, 0, 320, 320)
+    for i in range(8):
+        a = math.radians(i * 45)
+        r = 130 if i % 2 == 0 else 100
+        size = 26 if i % 2 == 0 else 16
+        d.path(sparkle_d(160 + r * math.cos(a), 160 + r * math.sin(a), size), "#FFFFFF")
+    d.write(pivot=False)
+    write_sidecar("deco/disco_glints", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # The disco ball on its own, for stages that hang one wherever they like.
+    bl = Layer("deco/disco_ball", 0, 0, 240, 240)
+    ball = circle_d(120, 124, 100)
+    bl.prop(ball, "#B9C3E8", shade_dx=-14, shade_dy=-14, shadow=False)
+    cid = bl.uid("c")
+    bl.defs.append('<clipPath id="%s"><path d="%s"/></clipPath>' % (cid, ball))
+    grid = "".join("M%s 20V230" % f(120 + k * 26) for k in range(-3, 4)) + "".join("M10 %sH230" % f(124 + k * 26) for k in range(-3, 4))
+    bl.add('<g clip-path="url(#%s)"><path d="%s" fill="none" stroke="#6D76A3" stroke-width="5"/>' % (cid, grid)
+           + '<path d="%s" fill="#FFFFFF"/></g>' % rects_d([(68, 72, 22, 22), (94, 46, 22, 22), (42, 98, 22, 22), (146, 150, 22, 22)]))
+    bl.outline(ball)
+    bl.write(pivot=False)
+    write_sidecar("deco/disco_ball", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # A wall fan: three blades about the hub.
+    fan = Layer("deco/fan", 0, 0, 260, 260)
+    fan.prop(circle_d(130, 130, 122), "#2E2A44", shadow=False, shade_dx=-6, shade_dy=-6)
+    for i in range(3):
+        a = i * 120
+        fan.add('<g transform="rotate(%d 130 130)">' % a)
+        blade = "M130 130C110 90 120 30 160 24C196 30 180 90 130 130Z"
+        fan.prop(blade, "#8C95B8", shadow=False, width=6, shade_dx=-6, shade_dy=4)
+        fan.add("</g>")
+    fan.prop(circle_d(130, 130, 26), "#FFC21A", shadow=False, width=6, light_d=circle_d(122, 122, 7))
+    fan.outline(circle_d(130, 130, 122), 8)
+    fan.write(pivot=False)
+    write_sidecar("deco/fan", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # A gold star that spins.
+    s = Layer("deco/star", 0, 0, 200, 200)
+    s.prop(star_d(100, 104, 86, 0.45), "#FFC21A", shade_dx=-8, shade_dy=-8,
+           light_d=poly_d([(100, 34), (110, 64), (96, 66)]), light="#FFF0B0")
+    s.write(pivot=False)
+    write_sidecar("deco/star", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+    # A vinyl record for the bass stage's crate or a DJ table.
+    v = Layer("deco/vinyl", 0, 0, 220, 220)
+    v.prop(circle_d(110, 110, 100), "#26222F", shadow=False, shade_dx=-6, shade_dy=-6)
+    v.line("M60 70A70 70 0 0 1 150 56M160 150A70 70 0 0 1 70 164", "#55506E", 6)
+    v.prop(circle_d(110, 110, 34), "#FF3B4E", shadow=False, width=6, light_d=circle_d(100, 100, 8))
+    v.path(circle_d(110, 110, 6), INK)
+    v.outline(circle_d(110, 110, 100))
+    v.write(pivot=False)
+    write_sidecar("deco/vinyl", {"pixelsPerUnit": PIXELS_PER_UNIT})
+
+
+def main():
+    for fn in (stage_studio, stage_skyline, stage_club, stage_arcade, stage_thunder_alley, stage_comet_chase, stage_bassline_bandit):
+        fn()
+    lights()
+    decorations()
+
+
+if __name__ == "__main__":
+    main()
