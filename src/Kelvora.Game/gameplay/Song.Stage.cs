@@ -50,6 +50,15 @@ public sealed partial class Song
     /// </summary>
     public void LoadCharacter()
     {
+        // Loading again (a restart in place) replaces the opponents rather than adding to them.
+        foreach (var old in listEnemy)
+        {
+            if (old is { IsDestroyed: false })
+            {
+                Destroy(old.GameObject);
+            }
+        }
+
         listEnemy.Clear();
         _ = Enum.TryParse<NameBoss>(DataBoss.GetNameBossByID(idBoss), out var opponent);
         if (SpawnEnemy(DataBoss.GetEnemy(idBoss), opponent, DataBoss.GetPositionLoadBossInGame(idBoss)) is null)

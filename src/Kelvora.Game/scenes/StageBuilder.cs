@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Rendering;
+using Kelvora.Engine.UI;
+using Kelvora.Engine.UI.Layout;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.GamePlay;
@@ -35,6 +37,8 @@ public static class StageBuilder
         song.boyfriendAfterWeekHappy = characters.boyfriendAfterWeekHappy;
         song.boyfriendAfterWeekSad = characters.boyfriendAfterWeekSad;
 
+        BuildHealthIcons(song);
+
         var cameraMovement = mainCamera.GameObject.GetComponent<CameraMovement>() ?? mainCamera.GameObject.AddComponent<CameraMovement>();
         cameraMovement.playerOne = boyObject.Transform;
         cameraMovement.playerOneOffset = PlayerOneOffset;
@@ -64,6 +68,38 @@ public static class StageBuilder
         }
 
         return names;
+    }
+
+    /// <summary>
+    /// The two icons riding on the health bar, when the interface has not placed its own: the opponent's left of the
+    /// bar's split and the player's right of it (the frame loop moves both along the bar).
+    /// </summary>
+    private static void BuildHealthIcons(Song song)
+    {
+        if (song.healthBar?.Transform is not RectTransform bar)
+        {
+            return;
+        }
+
+        Image Icon(string name)
+        {
+            var image = UIFactory.CreateImage(name, bar, null);
+            image.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(HealthIconSize, HealthIconSize));
+            image.RaycastTarget = false;
+            return image;
+        }
+
+        if (song.enemyHealthIcon is null)
+        {
+            song.enemyHealthIcon = Icon("Enemy Health Icon");
+            song.enemyHealthIconRect = song.enemyHealthIcon.RectTransform;
+        }
+
+        if (song.boyfriendHealthIcon is null)
+        {
+            song.boyfriendHealthIcon = Icon("Boyfriend Health Icon");
+            song.boyfriendHealthIconRect = song.boyfriendHealthIcon.RectTransform;
+        }
     }
 
     private static GameObject BuildBackground(GameEngine engine, Transform parent, string name)

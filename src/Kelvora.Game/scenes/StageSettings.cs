@@ -33,6 +33,9 @@ public static class StageSettings
 
     public const float CameraSpeed = 1f;
 
+    /// <summary>Side of a health icon's box before it takes its picture's own size, reference pixels.</summary>
+    public const float HealthIconSize = 150f;
+
     public const int DecorationSortingOrder = -19;
 
     public const int LightSortingOrder = -18;
