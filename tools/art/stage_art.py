@@ -348,7 +348,8 @@ def stage_club():
     for gx in range(-120, 1220, 56):
         for gy in range(240, 1060, 56):
             dist = math.hypot(gx - 540, (gy - 640) * 1.3)
-            if 330 < dist < 470 and rng.random() < 0.8:
+            # the ring's lower arc would sit behind the notes, so only its upper part is lit
+            if 330 < dist < 470 and (gy < 760 or abs(gx - 540) > 330) and rng.random() < 0.8:
                 dots[rng.choice(["#FF3BD0", "#2BD9FF", "#FFE14D"])].append((gx, gy, 9))
             else:
                 dots["#5A2B8C"].append((gx, gy, 7))
@@ -655,7 +656,7 @@ def stage_comet_chase():
     b.prop(circle_d(60, 1040, 170), "#E0599A", shadow=False, shade_dx=-20, shade_dy=-16, light_d=circle_d(10, 980, 36))
     b.path(rects_d([(-110, 1020, 340, 14), (-100, 1080, 320, 10)]), "#B03C78", 0.6)
     b.outline(circle_d(60, 1040, 170))
-    b.add('<path d="M-240 1100A300 70 0 0 0 360 980" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#E09AF0")
+    b.add('<path d="M-240 1040A300 70 0 0 0 360 1040" fill="none" stroke="%s" stroke-width="36" transform="rotate(-12 60 1040)"/>' % "#E09AF0")
     tail = poly_d([(860, 330), (1300, 60), (1300, 160), (880, 380)])
     b.path(tail, b.linear([(0, "#9FF3FF", 0.9), (1, "#9FF3FF", 0)], 0, 0, 1, 0))
     b.path(poly_d([(860, 345), (1300, 130), (1300, 150), (870, 362)]), "#FFFFFF", 0.7)
@@ -766,8 +767,8 @@ def lights():
 
     # The beam is white so the lamp's colour tints it; its pivot is the apex at the top, so it hangs from the housing.
     c = Layer("lights/light_cone", 0, 0, 480, 1200)
-    c.path(poly_d([(200, 0), (280, 0), (480, 1200), (0, 1200)]), c.linear([(0, "#FFFFFF", 0.75), (0.6, "#FFFFFF", 0.25), (1, "#FFFFFF", 0)]))
-    c.path(poly_d([(226, 0), (254, 0), (330, 1200), (150, 1200)]), c.linear([(0, "#FFFFFF", 0.6), (1, "#FFFFFF", 0)]))
+    c.path(poly_d([(200, 0), (280, 0), (480, 1200), (0, 1200)]), c.linear([(0, "#FFFFFF", 0.6), (0.6, "#FFFFFF", 0.18), (1, "#FFFFFF", 0)]))
+    c.path(poly_d([(226, 0), (254, 0), (330, 1200), (150, 1200)]), c.linear([(0, "#FFFFFF", 0.45), (1, "#FFFFFF", 0)]))
     c.write(pivot=False)
     write_sidecar("lights/light_cone", {"pivot": {"x": 0.5, "y": 1.0}, "pixelsPerUnit": PIXELS_PER_UNIT})
 

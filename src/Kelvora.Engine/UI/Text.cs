@@ -13,6 +13,8 @@ public sealed class Text : Graphic, ILayoutElement
 {
     private TextWrapper? _wrapper;
     private string[] _lineStrings = new string[4];
+    private TextLine[] _lineRanges = new TextLine[4];
+    private string? _linesOf;
     private Vector2[] _topLefts = new Vector2[4];
     private int _lineCount;
     private string? _laidText;
@@ -163,17 +165,26 @@ public sealed class Text : Graphic, ILayoutElement
         _lineCount = lines.Length;
         if (_lineStrings.Length < _lineCount)
         {
-            _lineStrings = new string[Math.Max(_lineCount, _lineStrings.Length * 2)];
+            Array.Resize(ref _lineStrings, Math.Max(_lineCount, _lineStrings.Length * 2));
+            Array.Resize(ref _lineRanges, _lineStrings.Length);
             _topLefts = new Vector2[_lineStrings.Length];
         }
 
         for (var i = 0; i < _lineCount; i++)
         {
             var line = lines[i];
+            // Texts measured for a layout group are wrapped again each frame; the same lines keep their strings.
+            if (ReferenceEquals(_linesOf, _text) && _lineRanges[i].Start == line.Start && _lineRanges[i].Length == line.Length && _lineStrings[i] is not null)
+            {
+                continue;
+            }
+
+            _lineRanges[i] = line;
             _lineStrings[i] = line.Start == 0 && line.Length == _text.Length ? _text : _text.Substring(line.Start, line.Length);
         }
 
         _laidText = _text;
+        _linesOf = _text;
         _laidWidth = width;
         _laidHeight = rect.Height;
         _laidSize = FontSize;

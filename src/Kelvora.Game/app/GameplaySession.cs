@@ -71,6 +71,9 @@ public sealed class GameplaySession
         };
         Select(name, mode, typePlay);
         VariableSystem.AutoPlay = options.Autoplay;
+
+        // No options screen ran before this song: the player's saved display options apply as it would load them.
+        OptionsV2.ApplyMisc(OptionsV2.ReadMisc());
         return new GameplaySession(engine, options, replay);
     }
 

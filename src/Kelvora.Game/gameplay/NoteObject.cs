@@ -56,8 +56,18 @@ public sealed class NoteObject : Behaviour
         set => _scrollSpeed = value / 100f;
     }
 
-    /// <summary>Height in lane space.</summary>
-    public float Height => Transform.LocalPosition.Y;
+    private float _height;
+
+    /// <summary>Height in lane space (where the note is drawn is the conductor's business: see <see cref="Song.ToDisplay"/>).</summary>
+    public float Height => _height;
+
+    /// <summary>Puts the note at a lane-space height, drawn where the lanes show that height.</summary>
+    public void PlaceAt(float x, float height)
+    {
+        _height = height;
+        var song = _song ?? Song.instance;
+        Transform.LocalPosition = new Vector3(x, song?.ToDisplay(height) ?? height, 0f);
+    }
 
     /// <summary>True for a placeholder note that stands for "no note" in a lane.</summary>
     public bool IsPlaceholder => dummyNote;
@@ -193,8 +203,9 @@ public sealed class NoteObject : Behaviour
         ChooseSprite();
 
         var height = HeightAt((float)song.stopwatch.ElapsedMilliseconds);
+        _height = height;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, height, p.Z);
+        Transform.LocalPosition = new Vector3(p.X, song.ToDisplay(height), p.Z);
 
         if (!song.IsMusicPlaying)
         {

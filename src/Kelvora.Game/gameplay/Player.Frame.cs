@@ -12,7 +12,8 @@ public sealed partial class Player
     protected override void Update()
     {
         var song = Song.instance;
-        if (song is null || !song.songSetupDone || !song.songStarted || song.isDead)
+        // A paused song judges nothing: keys pressed under the pause panel must not cost misses.
+        if (song is null || !song.songSetupDone || !song.songStarted || song.isDead || song.isPause)
         {
             return;
         }

@@ -22,6 +22,9 @@ public sealed class RatingObject : Behaviour
     public float liteTimer = 0.5f;
     public bool isLiteSprite;
 
+    /// <summary>Which way the word rises on screen: up, or down when the lanes are drawn upside down.</summary>
+    public float riseDirection = 1f;
+
     private Vector3 _restScale = Vector3.One;
     private Vector3 _startPosition;
     private float _age;
@@ -90,7 +93,7 @@ public sealed class RatingObject : Behaviour
         var bump = 0.5f * (1f - Easing.Evaluate(Ease.OutBack, pop));
         Transform.LocalScale = _restScale + new Vector3(bump, bump, 0f);
         var rise = Math.Clamp(_age / RiseSeconds, 0f, 1f);
-        Transform.LocalPosition = _startPosition + new Vector3(0f, RiseUnits * rise, 0f);
+        Transform.LocalPosition = _startPosition + new Vector3(0f, RiseUnits * rise * riseDirection, 0f);
         if (sprite is not null)
         {
             var fade = Math.Clamp((_age - FadeDelay) / FadeSeconds, 0f, 1f);

@@ -20,6 +20,8 @@ public sealed partial class Song
     private Tween _iconBump;
     private Action<float>? _iconBumpStep;
     private Action? _iconBumpDone;
+    private Action<float>? _setLaneZoom;
+    private Action<float>? _setStageZoom;
 
     protected override void Update()
     {
@@ -121,16 +123,17 @@ public sealed partial class Song
 
         if (currentBeat % 4 == 0)
         {
+            // Value tweens over cached setters: a bump every four beats allocates nothing.
             if (gamePlayCamera is not null)
             {
-                gamePlayCamera.OrthographicSize = _defaultZoom - 0.1f;
-                gamePlayCamera.DOOrthoSize(_defaultZoom, beatZoomTime);
+                _setLaneZoom ??= v => gamePlayCamera.OrthographicSize = v;
+                Engine.Tweens.Value(_defaultZoom - 0.1f, _defaultZoom, beatZoomTime, _setLaneZoom).SetTarget(gamePlayCamera);
             }
 
             if (mainCamera is not null)
             {
-                mainCamera.OrthographicSize = defaultGameZoom - 0.1f;
-                mainCamera.DOOrthoSize(defaultGameZoom, beatZoomTime);
+                _setStageZoom ??= v => mainCamera.OrthographicSize = v;
+                Engine.Tweens.Value(defaultGameZoom - 0.1f, defaultGameZoom, beatZoomTime, _setStageZoom).SetTarget(mainCamera);
             }
         }
     }

@@ -39,7 +39,7 @@ public sealed partial class Song
         }
 
         var speed = _song.Speed;
-        var basePosition = LaneAnchor(lane).LocalPosition;
+        var basePosition = LaneAnchor(lane).LocalPosition with { Y = LineHeight };
         var introLength = startSound?.Length ?? 0f;
         var h = (float)(time / (decimal)notesOffset) + (speed * noteDelay);
         var spawn = new Vector3(basePosition.X, basePosition.Y - h - (introLength * (_song.Bpm / 60) * speed), basePosition.Z);
@@ -47,7 +47,7 @@ public sealed partial class Song
         var layerOfSection = section.MustHitSection ? 1 : 2;
 
         var head = TakeNote(pool);
-        head.Transform.LocalPosition = spawn;
+        head.PlaceAt(spawn.X, spawn.Y);
         head.Transform.LocalScale = receptorScale;
         head.ScrollSpeed = -speed;
         head.strumTime = (float)time;
@@ -73,7 +73,7 @@ public sealed partial class Song
             }
 
             piece.lastSusNote = last;
-            piece.Transform.LocalPosition = spawn;
+            piece.PlaceAt(spawn.X, spawn.Y);
             piece.type = lane;
             piece.ScrollSpeed = -speed;
             piece.mustHit = mustHit;

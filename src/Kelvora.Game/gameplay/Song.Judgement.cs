@@ -58,7 +58,7 @@ public sealed partial class Song
             else if (OptionsV2.LiteMode && liteRatingObjectP2 is not null)
             {
                 var p = liteRatingObjectP2.Transform.LocalPosition;
-                liteRatingObjectP2.Transform.LocalPosition = p with { Y = RatingHeight };
+                liteRatingObjectP2.Transform.LocalPosition = p with { Y = ToDisplay(RatingHeight) };
             }
 
             health += Judgement.HealthChange(rating, note.mustHit);
@@ -189,8 +189,13 @@ public sealed partial class Song
             return;
         }
 
-        obj.Transform.LocalPosition = new Vector3(LaneAnchor(lane).LocalPosition.X, RatingHeight, 0f);
+        obj.Transform.LocalPosition = new Vector3(LaneAnchor(lane).LocalPosition.X, ToDisplay(RatingHeight), 0f);
         var ro = obj.GetComponent<RatingObject>();
+        if (ro is not null)
+        {
+            // The word rises away from the row in lane space, whichever way the lanes are drawn.
+            ro.riseDirection = OptionsV2.Downscroll ? -1f : 1f;
+        }
         if (ro?.sprite is { } renderer)
         {
             renderer.Sprite = rating switch

@@ -208,6 +208,7 @@ public sealed partial class Song
                 beatStopwatch = new EngineStopwatch(Engine.Clock);
                 beatStopwatch.Start();
                 stopwatch.Restart();
+                Debug.Log($"Chart time 0 of '{nameSong}'.");
                 if (timeDelayNote >= timeDelayMusic)
                 {
                     songSetupDone = songStarted = true;

@@ -150,12 +150,21 @@ public sealed partial class Song : Behaviour
     /// <summary>True while the song's music plays.</summary>
     public bool IsMusicPlaying => musicSources.Length > 0 && musicSources[0].IsPlaying;
 
+    /// <summary>
+    /// On downscroll lane space is drawn upside down about this height: a lane-space height h shows at
+    /// downscrollMirror - h, so notes that fall in lane space rise on the screen toward a row near the top.
+    /// </summary>
+    public float downscrollMirror;
+
+    /// <summary>Where a lane-space height is drawn (the same map turns a drawn height back into lane space).</summary>
+    public float ToDisplay(float height) => OptionsV2.Downscroll ? downscrollMirror - height : height;
+
     /// <summary>The receptor line in lane space: the height of the left lane's anchor.</summary>
-    public float LineHeight => player1Left.LocalPosition.Y;
+    public float LineHeight => ToDisplay(player1Left.LocalPosition.Y);
 
     /// <summary>Lane-space height of a lane's receptor.</summary>
     public float ReceptorHeight(int lane) =>
-        (uint)lane < (uint)player1NoteSprites.Length && player1NoteSprites[lane] is { } r ? r.Transform.LocalPosition.Y : 0f;
+        (uint)lane < (uint)player1NoteSprites.Length && player1NoteSprites[lane] is { } r ? ToDisplay(r.Transform.LocalPosition.Y) : 0f;
 
     /// <summary>Raised once per judged note (a hit of either side, or a charged miss) with its song time.</summary>
     public event Action<JudgedNote>? NoteJudged;

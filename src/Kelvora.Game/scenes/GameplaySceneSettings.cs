@@ -17,8 +17,11 @@ public static class GameplaySceneSettings
     /// <summary>On downscroll the receptor row sits at half the downscroll base, and the lanes are shown upside down.</summary>
     public const float DownscrollReceptorHeight = 4.45f;
 
-    /// <summary>The lanes' root on downscroll: lane space turned over so the receptor row shows near the top.</summary>
-    public const float DownscrollRootHeight = 12.25f;
+    /// <summary>
+    /// On downscroll a lane-space height h is drawn at this minus h: lane space turned over about the lane camera's
+    /// middle, so the receptor row shows as high above the middle as it shows below it without downscroll.
+    /// </summary>
+    public const float DownscrollMirror = (2f * LaneCameraHeight) + DownscrollReceptorHeight;
 
     /// <summary>
     /// The receptor's trigger box in the receptor's own units (scaled with it). With the note's box the two overlap

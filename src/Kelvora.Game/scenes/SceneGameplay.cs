@@ -49,34 +49,32 @@ public static class SceneGameplay
         deadCamera.Enabled = false;
 
         var lanes = new GameObject(engine, "Lanes") { Layer = LanesLayer };
-        if (downscroll)
-        {
-            // Notes always fall in lane space; turning the lanes over shows them rising to a row near the top.
-            lanes.Transform.LocalPosition = new Vector3(0f, DownscrollRootHeight, 0f);
-            lanes.Transform.LocalScale = new Vector3(1f, -1f, 1f);
-        }
 
+        // Notes always fall in lane space; on downscroll lane space is drawn upside down about the camera's middle,
+        // so they rise to a row near the top. The row's lane-space height is where downscroll notes are due.
         var rowHeight = downscroll ? DownscrollReceptorHeight : 0f;
+        float Display(float height) => downscroll ? DownscrollMirror - height : height;
         var backdrop = LaneObject(engine, "Lane Backdrop", lanes.Transform).AddComponent<SpriteRenderer>();
         backdrop.Sprite = sprites.Get("gameplay/lane_backdrop");
         backdrop.DrawMode = SpriteDrawMode.Sliced;
         backdrop.Size = new Vector2(5.6f, 30f);
         backdrop.SortingOrder = -10;
         backdrop.Color = new Color(1f, 1f, 1f, 0.85f);
-        backdrop.Transform.LocalPosition = new Vector3(0f, rowHeight + 13f, 0f);
+        backdrop.Transform.LocalPosition = new Vector3(0f, Display(rowHeight + 13f), 0f);
 
         var songObject = new GameObject(engine, "Song");
         var song = songObject.AddComponent<Song>();
         song.laneRoot = lanes.Transform;
+        song.downscrollMirror = DownscrollMirror;
         song.gamePlayCamera = laneCamera;
         song.mainCamera = mainCamera;
         song.deadCamera = deadCamera;
         song.beatZoomTime = BeatZoomTime;
         song.defaultGameZoom = mainCamera.OrthographicSize;
 
-        BuildLanes(engine, song, lanes.Transform, rowHeight, downscroll);
+        BuildLanes(engine, song, lanes.Transform, Display(rowHeight), downscroll);
         BuildAudio(engine, song, songObject.Transform);
-        BuildTemplates(engine, song, lanes.Transform, downscroll);
+        BuildTemplates(engine, song, lanes.Transform);
 
         var ui = new GameObject(engine, "UIGameplayManager").AddComponent<UIGameplayManager>();
         ui.mainCam = mainCamera;
@@ -92,22 +90,21 @@ public static class SceneGameplay
     private static GameObject LaneObject(GameEngine engine, string name, Transform parent) =>
         new(engine, name, parent) { Layer = LanesLayer };
 
-    private static void BuildLanes(GameEngine engine, Song song, Transform lanes, float rowHeight, bool downscroll)
+    private static void BuildLanes(GameEngine engine, Song song, Transform lanes, float shownRowHeight, bool downscroll)
     {
         var anchors = new Transform[4];
         for (var lane = 0; lane < 4; lane++)
         {
             var laneName = LaneNames[lane];
             var anchor = LaneObject(engine, "Player1 " + laneName, lanes);
-            anchor.Transform.LocalPosition = new Vector3(0f, rowHeight, 0f);
+            anchor.Transform.LocalPosition = new Vector3(0f, shownRowHeight, 0f);
             anchors[lane] = anchor.Transform;
 
             var receptor = LaneObject(engine, "Receptor " + laneName, lanes);
             receptor.Tag = Song.ReceptorTag;
-            receptor.Transform.LocalPosition = new Vector3(0f, rowHeight, 0f);
+            receptor.Transform.LocalPosition = new Vector3(0f, shownRowHeight, 0f);
             var renderer = receptor.AddComponent<SpriteRenderer>();
             renderer.Sprite = engine.Sprites.Get("gameplay/receptor_" + laneName);
-            renderer.FlipY = downscroll;
             renderer.SortingOrder = 0;
             var box = receptor.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(ReceptorColliderWidth, ReceptorColliderHeight);
@@ -136,7 +133,7 @@ public static class SceneGameplay
         song.deadConfirm = clips.Get("sounds/confirm");
     }
 
-    private static void BuildTemplates(GameEngine engine, Song song, Transform lanes, bool downscroll)
+    private static void BuildTemplates(GameEngine engine, Song song, Transform lanes)
     {
         var s = engine.Sprites;
         var names = LaneNames;
@@ -156,7 +153,6 @@ public static class SceneGameplay
             root.Layer = LanesLayer;
             var renderer = root.AddComponent<SpriteRenderer>();
             renderer.Sprite = piece ? hold[lane] : tap[lane];
-            renderer.FlipY = downscroll;
             var box = root.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(NoteColliderWidth, NoteColliderHeight);
             var note = root.AddComponent<NoteObject>();
@@ -195,7 +191,6 @@ public static class SceneGameplay
         {
             o.Layer = LanesLayer;
             var renderer = o.AddComponent<SpriteRenderer>();
-            renderer.FlipY = downscroll;
             o.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
             o.AddComponent<RatingObject>().sprite = renderer;
         });

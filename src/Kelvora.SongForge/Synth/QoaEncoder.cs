@@ -40,15 +40,13 @@ public static class QoaEncoder
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)samples);
         stream.Write(header);
 
-        var lms = new LmsState[channelCount];
-        for (var c = 0; c < channelCount; c++)
-        {
-            lms[c] = LmsState.Initial();
-        }
+        // Channels are predicted independently, so each is encoded on its own thread; the bytes do not
+        // depend on how the threads are scheduled.
+        var encoded = new EncodedChannel[channelCount];
+        Parallel.For(0, channelCount, c => encoded[c] = EncodeChannel(channels[c]));
 
-        var previousScale = new int[channelCount];
         var frame = new byte[QoaFormat.FrameSize(channelCount, QoaFormat.FrameLength)];
-        for (var start = 0; start < samples; start += QoaFormat.FrameLength)
+        for (int start = 0, frameIndex = 0; start < samples; start += QoaFormat.FrameLength, frameIndex++)
         {
             var length = Math.Min(QoaFormat.FrameLength, samples - start);
             var size = QoaFormat.FrameSize(channelCount, length);
@@ -62,24 +60,23 @@ public static class QoaEncoder
             var offset = QoaFormat.FrameHeaderSize;
             for (var c = 0; c < channelCount; c++)
             {
-                // The decoder starts each frame from what is written here, so the encoder does too.
-                lms[c].ClampWeights();
+                var lms = encoded[c].FrameStates[frameIndex];
                 for (var i = 0; i < QoaFormat.LmsLength; i++)
                 {
-                    BinaryPrimitives.WriteInt16BigEndian(span[(offset + i * 2)..], (short)lms[c].History(i));
-                    BinaryPrimitives.WriteInt16BigEndian(span[(offset + 8 + i * 2)..], (short)lms[c].Weight(i));
+                    BinaryPrimitives.WriteInt16BigEndian(span[(offset + i * 2)..], (short)lms.History(i));
+                    BinaryPrimitives.WriteInt16BigEndian(span[(offset + 8 + i * 2)..], (short)lms.Weight(i));
                 }
 
                 offset += QoaFormat.LmsStateSize;
             }
 
-            for (var sliceStart = 0; sliceStart < length; sliceStart += QoaFormat.SliceLength)
+            var firstSlice = start / QoaFormat.SliceLength;
+            var sliceCount = (length + QoaFormat.SliceLength - 1) / QoaFormat.SliceLength;
+            for (var slice = 0; slice < sliceCount; slice++)
             {
-                var sliceLength = Math.Min(QoaFormat.SliceLength, length - sliceStart);
                 for (var c = 0; c < channelCount; c++)
                 {
-                    var slice = EncodeSlice(channels[c].AsSpan(start + sliceStart, sliceLength), ref lms[c], ref previousScale[c]);
-                    BinaryPrimitives.WriteUInt64BigEndian(span[offset..], slice);
+                    BinaryPrimitives.WriteUInt64BigEndian(span[offset..], encoded[c].Slices[firstSlice + slice]);
                     offset += 8;
                 }
             }
@@ -87,6 +84,32 @@ public static class QoaEncoder
             stream.Write(span);
         }
     }
+
+    private static EncodedChannel EncodeChannel(short[] samples)
+    {
+        var frames = (samples.Length + QoaFormat.FrameLength - 1) / QoaFormat.FrameLength;
+        var result = new EncodedChannel(new LmsState[frames], new ulong[(samples.Length + QoaFormat.SliceLength - 1) / QoaFormat.SliceLength]);
+        var lms = LmsState.Initial();
+        var previousScale = 0;
+        var sliceIndex = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            // The decoder starts each frame from the state written in its header, so the encoder does too.
+            lms.ClampWeights();
+            result.FrameStates[frame] = lms;
+            var start = frame * QoaFormat.FrameLength;
+            var end = Math.Min(samples.Length, start + QoaFormat.FrameLength);
+            for (var sliceStart = start; sliceStart < end; sliceStart += QoaFormat.SliceLength)
+            {
+                var length = Math.Min(QoaFormat.SliceLength, end - sliceStart);
+                result.Slices[sliceIndex++] = EncodeSlice(samples.AsSpan(sliceStart, length), ref lms, ref previousScale);
+            }
+        }
+
+        return result;
+    }
+
+    private sealed record EncodedChannel(LmsState[] FrameStates, ulong[] Slices);
 
     private static ulong EncodeSlice(ReadOnlySpan<short> samples, ref LmsState lms, ref int previousScale)
     {

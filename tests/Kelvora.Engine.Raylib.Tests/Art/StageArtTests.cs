@@ -109,12 +109,77 @@ public class StageArtTests
         PngFile.Write(path, new RgbaImage(width, height, sheet));
     }
 
-    private static RgbaImage Solid(int width, int height, (byte R, byte G, byte B) colour)
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void A_preview_with_swinging_lights_and_notes_shows_the_lanes_read_over_the_stage(string stage)
+    {
+        var content = ContentLocator.FindContentRoot();
+        var lines = new List<string>();
+        var rasterizer = new SvgRasterizer(lines.Add);
+        var art = Path.Combine(content, "art");
+        const int width = 1080, height = 1920;
+        var image = Compose(Path.Combine(art, "stages", stage), width, height, rasterizer, lines);
+        var pixels = image.Pixels;
+
+        // Two lamps hung near the top, beams turned inwards and tinted as a stage light does.
+        var cone = rasterizer.Rasterize(Path.Combine(art, "stages", "lights", "light_cone.svg"), 480, 1200);
+        var housing = rasterizer.Rasterize(Path.Combine(art, "stages", "lights", "lamp_housing.svg"), 160, 200);
+        foreach (var (x, angle, tint) in new[] { (250, 22f, ((byte)255, (byte)59, (byte)208)), (830, -25f, ((byte)43, (byte)217, (byte)255)) })
+        {
+            // The housing's mount is at (80, 26) of its picture, the beam's apex at (240, 0), 168 below the mount.
+            RotatedOver(pixels, width, height, Tint(cone, tint), 240, 0, x, 230 + 168, angle);
+            RotatedOver(pixels, width, height, housing, 80, 26, x, 230, angle);
+        }
+
+        // The player's four lanes over a subtle dark strip, with a few notes on their way down.
+        Over(pixels, width, height, Solid(660, 1500, (0x0B, 0x06, 0x20), 90), 210, 420);
+        string[] lanes = ["left", "down", "up", "right"];
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            var x = 210 + 10 + (i * 160);
+            Over(pixels, width, height, rasterizer.Rasterize(Path.Combine(art, "gameplay", $"receptor_{lanes[i]}.svg"), 160, 160), x, 1560);
+            foreach (var y in new[] { 1200 - (i * 170), 700 + (i * 90) })
+            {
+                Over(pixels, width, height, rasterizer.Rasterize(Path.Combine(art, "gameplay", $"arrow_{lanes[i]}.svg"), 160, 160), x, y);
+            }
+        }
+
+        Assert.Empty(lines);
+        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages", stage + "_play.png"), image);
+    }
+
+    /// <summary>Draws <paramref name="src"/> turned by <paramref name="degrees"/> (counter-clockwise on screen) about its point (px, py), which lands on (x, y).</summary>
+    private static void RotatedOver(byte[] dst, int width, int height, RgbaImage src, float px, float py, float x, float y, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var (cos, sin) = (MathF.Cos(a), MathF.Sin(a));
+        var reach = MathF.Sqrt((src.Width * src.Width) + (src.Height * src.Height));
+        var turned = new byte[width * height * 4];
+        for (var dy = (int)Math.Max(0, y - reach); dy < Math.Min(height, y + reach); dy++)
+        {
+            for (var dx = (int)Math.Max(0, x - reach); dx < Math.Min(width, x + reach); dx++)
+            {
+                // Screen y points down, so a counter-clockwise turn on screen is a clockwise one in these coordinates.
+                var rx = dx - x;
+                var ry = dy - y;
+                var sx = (int)((cos * rx) - (sin * ry) + px);
+                var sy = (int)((sin * rx) + (cos * ry) + py);
+                if (sx >= 0 && sy >= 0 && sx < src.Width && sy < src.Height)
+                {
+                    Array.Copy(src.Pixels, ((sy * src.Width) + sx) * 4, turned, ((dy * width) + dx) * 4, 4);
+                }
+            }
+        }
+
+        Over(dst, width, height, new RgbaImage(width, height, turned), 0, 0);
+    }
+
+    private static RgbaImage Solid(int width, int height, (byte R, byte G, byte B) colour, byte alpha = 255)
     {
         var pixels = new byte[width * height * 4];
         for (var i = 0; i < pixels.Length; i += 4)
         {
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (colour.R, colour.G, colour.B, 255);
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (colour.R, colour.G, colour.B, alpha);
         }
 
         return new RgbaImage(width, height, pixels);

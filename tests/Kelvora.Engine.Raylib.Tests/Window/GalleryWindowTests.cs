@@ -23,6 +23,7 @@ public class GalleryWindowTests(DisplayFixture display) : IClassFixture<DisplayF
     [InlineData(960, 540)]
     public void The_gallery_window_draws_its_widgets(int width, int height)
     {
+        Directory.CreateDirectory(ScreenshotFolder);
         var png = Path.Combine(ScreenshotFolder, $"gallery-{width}x{height}.png");
         File.Delete(png);
         var data = Path.Combine(Path.GetTempPath(), "kelvora-window-" + Guid.NewGuid().ToString("N"));

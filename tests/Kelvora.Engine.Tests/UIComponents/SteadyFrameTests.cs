@@ -20,9 +20,14 @@ public class SteadyFrameTests
             UIFactory.CreateText("Label", row.Transform, "Row " + i, 32f).RectTransform.Stretch();
         }
 
+        var note = UIFactory.CreateText("Note", canvas.Transform, "A long note that wraps over several lines", 40f);
+        note.RectTransform.SizeDelta = new Vector2(300f, 0f);
+        note.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = Kelvora.Engine.UI.Layout.FitMode.PreferredSize;
+
         var ring = UIFactory.CreateImage("Ring", canvas.Transform, "ui/radial_ring", ImageType.Filled);
         ring.FillAmount = 0.6f;
         ui.Game.Step(30);
+        Assert.True(note.LineCount > 2);
         Assert.Equal(0, AllocatedOver(ui, 60));
     }
 

@@ -136,4 +136,22 @@ public sealed class PressRulesTests
         Assert.InRange(hit.SongTime, 1999f, 2001f);
         Assert.Equal(Song.Rating.Good, Judgement.RatingFromHeights(-0.95f, 0f));
     }
+
+    [Fact]
+    public void KeysPressedWhileThePauseIsUpCostNothing()
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, Speed, (20000, 0, 0)));
+        rig.StepUntilRunning();
+        rig.Ui.OnClickShowPause();
+        rig.Press(0);
+        rig.Game.Step(5);
+        rig.Release(0);
+        rig.Game.Step(2);
+        Assert.Equal(0, rig.Song.playerOneStats.missedHits);
+
+        rig.Ui.OnClickContinue();
+        rig.Press(0);
+        rig.Game.Step(3);
+        Assert.Equal(1, rig.Song.playerOneStats.missedHits);
+    }
 }

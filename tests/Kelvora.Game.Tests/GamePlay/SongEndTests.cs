@@ -109,4 +109,23 @@ public sealed class SongEndTests
         Assert.Equal(kept ? 10 : 0, FreeMode.GetScoreSong(0, index, TypePlay.Easy));
         Assert.Equal(10, VariableSystem.TotalScore);
     }
+
+    [Theory]
+    [InlineData("plain", "next", 0.0)]
+    [InlineData("late-music", "win", 2.0)]
+    public void InStoryModeAnEarlierSongOfTheWeekGoesStraightToTheNextAndTheLastToTheWinPanel(string song, string panel, double after)
+    {
+        using var rig = new GameplayRig(Empty, song: song, musicSeconds: 2f, mode: NameMode.StoryMode);
+        var ended = new List<(string Panel, double At)>();
+        rig.Ui.SongFinished += p => ended.Add((p, rig.Game.Now));
+        rig.StepUntilRunning();
+        Assert.True(rig.Game.StepUntil(() => rig.Song.WinFlowDone));
+        var wonAt = rig.Game.Now;
+        rig.Game.StepSeconds(2.5);
+
+        var (shown, at) = Assert.Single(ended);
+        Assert.Equal(panel, shown);
+        Assert.InRange(at - wonAt, after - 0.05, after + 0.05);
+        Assert.Equal(rig.Song.playerOneStats.currentScore, Kelvora.Engine.Prefs.PlayerPrefs.GetInt(song + "_StoryMode_Score_TMP", -1));
+    }
 }
