@@ -26,10 +26,13 @@ public static class StageSettings
 
     public static readonly Vector3 BackgroundCharacterPosition = new(0.05f, -2.55f, 0f);
 
-    /// <summary>The camera looks a little above a singer's feet and towards the middle of the stage.</summary>
-    public static readonly Vector3 PlayerOneOffset = new(-0.45f, 0f, 0f);
+    /// <summary>
+    /// The camera leans towards the singer but keeps the middle of the stage: a portrait view is only about 5.6
+    /// units wide, so both singers stay in the picture.
+    /// </summary>
+    public static readonly Vector3 PlayerOneOffset = new(-1f, 0f, 0f);
 
-    public static readonly Vector3 PlayerTwoOffset = new(0.45f, 1.2f, 0f);
+    public static readonly Vector3 PlayerTwoOffset = new(0.9f, 1.2f, 0f);
 
     public const float CameraSpeed = 1f;
 
@@ -45,13 +48,14 @@ public static class StageSettings
 
     public static readonly Color LightGlowColor = new(1f, 1f, 1f, 0.55f);
 
+    // Decorations keep clear of the title, the pause button and the time at the top, and of the view's edges.
     private static readonly StageDressing s_studio = new(
         [new(new Vector2(-1.9f, 4.35f), -28f, 12f), new(new Vector2(1.9f, 4.35f), -12f, 28f)],
-        [new("stages/deco/vinyl", new Vector2(-2.3f, 2.2f), 0.5f, 90)]);
+        []);
 
     private static readonly StageDressing s_skyline = new(
         [],
-        [new("stages/deco/star", new Vector2(-2.25f, 4.1f), 0.45f, 40), new("stages/deco/star", new Vector2(2.35f, 3.55f), 0.35f, -55)]);
+        [new("stages/deco/star", new Vector2(-1.9f, 3.3f), 0.4f, 40), new("stages/deco/star", new Vector2(0.9f, 3.75f), 0.3f, -55)]);
 
     private static readonly StageDressing s_club = new(
         [new(new Vector2(-1.7f, 4.07f), -30f, 10f), new(new Vector2(1.7f, 4.07f), -10f, 30f)],
@@ -59,11 +63,11 @@ public static class StageSettings
 
     private static readonly StageDressing s_arcade = new(
         [new(new Vector2(0f, 4.4f), -25f, 25f)],
-        [new("stages/deco/fan", new Vector2(2.2f, 2.7f), 0.55f, 220), new("stages/deco/star", new Vector2(-2.3f, 4.0f), 0.4f, 60)]);
+        [new("stages/deco/fan", new Vector2(2.2f, 2.7f), 0.55f, 220), new("stages/deco/star", new Vector2(-2.0f, 3.3f), 0.4f, 60)]);
 
     private static readonly StageDressing s_modStage = new(
         [new(new Vector2(-1.8f, 4.3f), -25f, 15f), new(new Vector2(1.8f, 4.3f), -15f, 25f)],
-        [new("stages/deco/star", new Vector2(2.3f, 3.9f), 0.35f, 70)]);
+        [new("stages/deco/star", new Vector2(2.1f, 3.05f), 0.3f, 70)]);
 
     /// <summary>The lights and decorations of a background by its name; an opponent's own background gets the shared set.</summary>
     public static StageDressing DressingOf(string background) => background switch
