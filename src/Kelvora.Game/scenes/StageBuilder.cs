@@ -138,6 +138,7 @@ public static class StageBuilder
             renderer.Sprite = engine.Sprites.Get(decoration.Sprite);
             renderer.SortingOrder = DecorationSortingOrder;
             obj.AddComponent<Rotate>().speed = decoration.Speed;
+            obj.AddComponent<StageParallax>().follow = DressingFollow;
         }
 
         return background;
@@ -148,6 +149,7 @@ public static class StageBuilder
     {
         var mount = new GameObject(engine, name, parent);
         mount.Transform.Position = new Vector3(light.At, 0f);
+        mount.AddComponent<StageParallax>().follow = DressingFollow;
 
         var housing = new GameObject(engine, name + " Housing", mount.Transform).AddComponent<SpriteRenderer>();
         housing.Sprite = engine.Sprites.Get("stages/lights/lamp_housing");

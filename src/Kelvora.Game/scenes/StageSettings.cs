@@ -39,6 +39,9 @@ public static class StageSettings
     /// <summary>Side of a health icon's box before it takes its picture's own size, reference pixels.</summary>
     public const float HealthIconSize = 150f;
 
+    /// <summary>Lights and decorations hang in the scenery around the singers and follow the camera as it does.</summary>
+    public const float DressingFollow = 0.4f;
+
     public const int DecorationSortingOrder = -19;
 
     public const int LightSortingOrder = -18;
