@@ -18,10 +18,10 @@ public sealed class CameraMovementTests
     public void The_camera_heads_for_the_singer(float opponentX, float opponentY, bool focusOnPlayer, bool framedFromMiddle)
     {
         using var rig = new StageRig();
-        rig.StepUntilRunning();
         var cam = rig.Camera;
         var opponent = new Vector3(opponentX, opponentY, 0f);
         rig.Song.listEnemy[0].Transform.Position = opponent;
+        rig.StepUntilFirstNote();
         cam.focusOnPlayerOne = focusOnPlayer;
         rig.Game.Step();
 
@@ -37,7 +37,7 @@ public sealed class CameraMovementTests
     public void Once_the_opponent_stood_far_left_the_camera_stays_level_with_it()
     {
         using var rig = new StageRig();
-        rig.StepUntilRunning();
+        rig.StepUntilFirstNote();
         var cam = rig.Camera;
         cam.focusOnPlayerOne = false;
         rig.Game.Step();
@@ -59,7 +59,7 @@ public sealed class CameraMovementTests
         rig.Game.Step();
         Assert.Equal(rest, cam.Goal);
 
-        rig.StepUntilRunning();
+        rig.StepUntilFirstNote();
         rig.Game.Step();
         Assert.NotEqual(rest, cam.Goal);
 

@@ -33,20 +33,27 @@ internal sealed class StageRig : IDisposable
         {
             var engine = GameEngine.Current;
             var built = SceneGameplay.Build(engine);
-            Stage = StageBuilder.Build(engine, built, built.mainCamera!, new Random(seed));
+
+            // The scene builder puts the stage up itself once it is wired to; until then the rig does.
+            if (CameraMovement.instance is null)
+            {
+                StageBuilder.Build(engine, built, built.mainCamera!, new Random(seed));
+            }
         }));
         Game.Boot(SceneGameplay.Name);
         Game.Step();
 
-        // What the conductor's start does with its stage (loading again replaces rather than adds).
+        // What the conductor's start does with its stage, where it does not yet.
         Song.LoadIconBar();
-        Song.LoadCharacter();
+        if (Song.listEnemy.Count == 0)
+        {
+            Song.LoadCharacter();
+        }
+
         Game.Step();
     }
 
     public HeadlessGame Game { get; }
-
-    public StageObjects Stage { get; private set; } = null!;
 
     public Song Song => Song.instance!;
 
@@ -57,6 +64,14 @@ internal sealed class StageRig : IDisposable
     public CameraMovement Camera => CameraMovement.instance!;
 
     public void StepUntilRunning() => Assert.True(Game.StepUntil(() => Song.songSetupDone && Song.songStarted, 2000), "The song never started.");
+
+    /// <summary>Runs the song as after its first played note: the camera's random look-around has ended.</summary>
+    public void StepUntilFirstNote()
+    {
+        StepUntilRunning();
+        VariableSystem.IsStartNote = true;
+        Game.Step();
+    }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void StepSeconds(double seconds) => Game.StepSeconds(seconds);
