@@ -39,6 +39,8 @@ public sealed class CameraMovement : Behaviour
 
     private Tween _move;
     private bool _started;
+    private Func<Vector3>? _getPosition;
+    private Action<Vector3>? _setPosition;
 
     public static CameraMovement? instance
     {
@@ -95,7 +97,10 @@ public sealed class CameraMovement : Behaviour
             _move.Kill();
         }
 
-        _move = Transform.DOMove(Goal, MoveSeconds);
+        // The same move as DOMove, with the position accessors made once rather than every frame.
+        _getPosition ??= () => Transform.Position;
+        _setPosition ??= v => Transform.Position = v;
+        _move = Engine.Tweens.To(_getPosition, _setPosition, Goal, MoveSeconds).SetTarget(Transform);
     }
 
     /// <summary>Where to look at a singer (<paramref name="target"/> plus its offset), given where the opponent stands.</summary>
