@@ -1,4 +1,5 @@
 using Kelvora.Engine;
+using Kelvora.Engine.Animation;
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
 using Kelvora.TestHost;
@@ -127,5 +128,31 @@ public sealed class CharacterAnimationTests
 
         Assert.Null(enemy.CurrentAnimationName);
         Assert.Contains(game.Log.Lines, l => l.Message.Contains("no_such_rig", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_interface_skeleton_starts_an_animation_once_and_a_reset_rebuilds_it_in_the_same_skin()
+    {
+        using var game = NewGame();
+        var canvas = Kelvora.Engine.UI.UIFactory.CreateCanvas(game.Engine, "Canvas");
+        var rect = Kelvora.Engine.UI.UIFactory.CreateObject("Boss", canvas.RectTransform);
+        var graphic = rect.GameObject.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = game.Engine.Skeletons.Get("rig");
+        var anim = rect.GameObject.AddComponent<SetupAnimationCanvas>();
+        game.Step();
+
+        anim.SetSkin("Velaro");
+        anim.SetAnimation("idle", true);
+        game.StepSeconds(0.3);
+        var playing = graphic.AnimationState.GetCurrent(0)!;
+        anim.SetAnimation("idle", true);
+        Assert.Same(playing, graphic.AnimationState.GetCurrent(0));
+
+        anim.DoResetAnimation("idle", true);
+        var rebuilt = graphic.AnimationState.GetCurrent(0)!;
+        Assert.NotSame(playing, rebuilt);
+        Assert.Equal("idle", rebuilt.Animation.Name);
+        Assert.Equal(0f, rebuilt.TrackTime);
+        Assert.Equal("Velaro", graphic.Skeleton.Skin?.Name);
     }
 }
