@@ -10,8 +10,11 @@ public static class MasterBus
     /// <summary>Gated RMS every song is brought to.</summary>
     public const float DefaultTargetRmsDb = -14f;
 
-    /// <summary>No sample leaves the bus above this level; it leaves room for the codec's rounding under -1 dBFS.</summary>
-    public const float CeilingDb = -1.5f;
+    /// <summary>
+    /// No sample leaves the bus above this level. It sits a dB under the -1 dBFS the game promises because
+    /// the QOA music cache can overshoot a loud noisy peak by up to about 0.7 dB when it is decoded.
+    /// </summary>
+    public const float CeilingDb = -2f;
 
     private const int SongFadeInFrames = 64;
     private const int EffectFadeInFrames = 8;

@@ -15,6 +15,8 @@ namespace Kelvora.SongForge.Synth;
 public sealed partial class MusicCache
 {
     private readonly ConcurrentDictionary<string, object> _locks = new(StringComparer.Ordinal);
+    private static readonly TimeSpan s_staleTempAge = TimeSpan.FromHours(1);
+
     private readonly EngineLog? _log;
 
     public MusicCache(string dataDirectory, EngineLog? log = null)
@@ -103,6 +105,15 @@ public sealed partial class MusicCache
                 var name = Path.GetFileNameWithoutExtension(file);
                 if (name.Length == id.Length + 17 && HexSuffix().IsMatch(name[(id.Length + 1)..])
                     && !string.Equals(file, keep, StringComparison.Ordinal))
+                {
+                    File.Delete(file);
+                }
+            }
+
+            // Temporary files left by a render that crashed long ago.
+            foreach (var file in Directory.EnumerateFiles(Folder, id + "-*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow - s_staleTempAge)
                 {
                     File.Delete(file);
                 }

@@ -47,6 +47,18 @@ public sealed class SongRenderingTests
     }
 
     [Fact]
+    public void Music_from_the_qoa_cache_still_peaks_under_minus_one_dbfs_once_decoded()
+    {
+        // A shipped song whose hats and cymbals push the codec hardest.
+        using var stream = new MemoryStream();
+        QoaEncoder.Encode(stream, SongRenderer.RenderBuffer(ShippedSongs.Get("lantern-march")));
+        var (_, _, decoded) = QoaTestDecoder.Decode(stream.ToArray());
+
+        var peak = decoded.Max(channel => channel.Max(s => Math.Abs((int)s)));
+        Assert.True(20 * Math.Log10(peak / 32767.0) <= -1.0, $"decoded peak {peak}");
+    }
+
+    [Fact]
     public void Other_sample_rates_are_refused_clearly()
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => new SongRenderer().Render(TestScores.Soft, 48000));
