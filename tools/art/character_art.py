@@ -15,7 +15,7 @@ import os
 import shutil
 
 import charparts as P
-from charkit import flat_svg, local_matrix, mul, part_svg
+from charkit import flat_svg, local_matrix, mix, mul, part_svg
 from looks import BODIES, RIGS
 
 ART = os.path.join("content", "art")
@@ -169,17 +169,40 @@ def face_keys(name, t=0.0):
 def animations(g, front, mirrored, is_player):
     anims = {}
     hip = g["hip"]
-    anims["idle"] = {
-        "duration": 0.9,
-        "bones": {
-            "hips": {"translate": keys_xy([(0, 0, 0, "easeOut"), (0.2, 0, -hip * 0.07, "easeInOut"), (0.9, 0, 0, None)])},
-            "torso": {"scale": [dict(time=0, x=1, y=1, curve="easeOut"), dict(time=0.2, x=1.04, y=0.96, curve="easeInOut"), dict(time=0.9, x=1, y=1)]},
-            "head": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, -4, "easeInOut"), (0.9, 0, None)])},
-            "arm_back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, 6, "easeInOut"), (0.9, 0, None)])},
-            "arm_front": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, -5, "easeInOut"), (0.9, 0, None)])},
-            "back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, 5, "easeInOut"), (0.9, 0, None)])},
-        },
-    }
+    style = g.get("idle", "bounce")
+    if style == "robot":
+        # a stiff two-step bob: the bones snap between two poses
+        anims["idle"] = {
+            "duration": 0.9,
+            "bones": {
+                "hips": {"translate": keys_xy([(0, 0, 0, "stepped"), (0.15, 0, -hip * 0.06, "stepped"), (0.6, 0, 0, None)])},
+                "head": {"rotate": keys_rot([(0, 0, "stepped"), (0.15, -6, "stepped"), (0.6, 0, None)])},
+                "arm_back": {"rotate": keys_rot([(0, 0, "stepped"), (0.15, 10, "stepped"), (0.6, 0, None)])},
+            },
+        }
+    elif style == "sway":
+        anims["idle"] = {
+            "duration": 0.9,
+            "bones": {
+                "hips": {"translate": keys_xy([(0, 0, 0, "easeOut"), (0.25, -6, -hip * 0.05, "easeInOut"), (0.9, 0, 0, None)])},
+                "torso": {"rotate": keys_rot([(0, 0, "easeOut"), (0.25, 4, "easeInOut"), (0.9, 0, None)])},
+                "head": {"rotate": keys_rot([(0, 0, "easeOut"), (0.25, -7, "easeInOut"), (0.9, 0, None)])},
+                "arm_back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.25, 10, "easeInOut"), (0.9, 0, None)])},
+                "back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.25, 6, "easeInOut"), (0.9, 0, None)])},
+            },
+        }
+    else:
+        anims["idle"] = {
+            "duration": 0.9,
+            "bones": {
+                "hips": {"translate": keys_xy([(0, 0, 0, "easeOut"), (0.2, 0, -hip * 0.07, "easeInOut"), (0.9, 0, 0, None)])},
+                "torso": {"scale": [dict(time=0, x=1, y=1, curve="easeOut"), dict(time=0.2, x=1.04, y=0.96, curve="easeInOut"), dict(time=0.9, x=1, y=1)]},
+                "head": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, -4, "easeInOut"), (0.9, 0, None)])},
+                "arm_back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, 6, "easeInOut"), (0.9, 0, None)])},
+                "arm_front": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, -5, "easeInOut"), (0.9, 0, None)])},
+                "back": {"rotate": keys_rot([(0, 0, "easeOut"), (0.2, 5, "easeInOut"), (0.9, 0, None)])},
+            },
+        }
     poses = lane_poses(g, mirrored)
     for lane, pose in poses.items():
         bones = pose_track(pose, [0, 0.07, 0.25, 0.6], [0, 1.12, 1.0, 0.9])
@@ -199,7 +222,7 @@ def animations(g, front, mirrored, is_player):
             slots["face"]["attachment"] = [dict(time=0, name="face_miss")]
             anims["miss_" + lane] = {"duration": 0.6, "bones": bones, "slots": slots}
     arm_rot, fore_rot = front
-    win_pose = {"arm_back": (-160, 0, 0), "arm_front": (150 - arm_rot, 0, 0), "forearm_front": (-fore_rot * 0.4, 0, 0), "head": (10, 0, 0), "torso": (4, 0, 0),
+    win_pose = {"arm_back": (-160, 0, 0), "arm_front": (160 - arm_rot, 0, 0), "forearm_front": (-fore_rot, 0, 0), "head": (10, 0, 0), "torso": (4, 0, 0),
                 "leg_front": (8, 0, 0), "leg_back": (-8, 0, 0)}
     bones = pose_track(win_pose, [0, 0.12, 0.8], [0.3, 1.0, 1.0])
     bones["hips"] = {"translate": keys_xy([(0, 0, 0, "easeOut"), (0.2, 0, hip * 0.18, "easeIn"), (0.4, 0, 0, "easeOut"), (0.6, 0, hip * 0.12, "easeIn"), (0.8, 0, 0, None)])}
@@ -230,18 +253,20 @@ def flat(parts, wm, slots, face_shapes=None):
 
 def dim(look):
     """The defeated icon's colours: the look washed toward the night blue."""
-    from charkit import mix
     out = {}
     for k, v in look.items():
         out[k] = mix(v, "#4B4F86", 0.4) if isinstance(v, str) and v.startswith("#") else v
     return out
 
 
-def icon(g, look, mood, mic_len):
+def icon(g, look, mood, mic_len, mirror=False):
     bones, _, _ = setup(g)
     wm = world(bones)
     parts = parts_of(g, look, mic_len)
-    return flat_svg(flat(parts, wm, ["hair_back", "head", "face", "hair", "hat"], P.face(g, look, mood)), size=150)
+    shapes = flat(parts, wm, ["hair_back", "head", "face", "hair", "hat"], P.face(g, look, mood))
+    if mirror:
+        shapes = [sh.transformed((-1, 0, 0, 1, 0, 0)) for sh in shapes]
+    return flat_svg(shapes, size=150)
 
 
 def body_picture(g, look, mic_len):
@@ -292,15 +317,17 @@ def build_rig(rig_name, rig):
         target = "default" if skin_name == "default" else skin_name
         skins.setdefault(target, {}).update(entry)
         for picture in look.get("pictures", []):
-            kind, name = picture
+            kind, name = picture[0], picture[1]
+            mirror = len(picture) > 2 and picture[2] == "facing_left"
+            path = os.path.join(ART, name + ".svg")
             if kind == "icon":
-                write(os.path.join(ART, name + ".svg"), icon(g, look, "idle", mic_len))
+                write(path, icon(g, look, "idle", mic_len, mirror))
             elif kind == "icon_dead":
-                write(os.path.join(ART, name + ".svg"), icon(g, dim(look), "dead", mic_len))
+                write(path, icon(g, dim(look), "dead", mic_len, mirror))
             elif kind in ("icon_happy", "icon_sad"):
-                write(os.path.join(ART, name + ".svg"), icon(g, look, "win" if kind == "icon_happy" else "lose", mic_len))
+                write(path, icon(g, look, "win" if kind == "icon_happy" else "lose", mic_len, mirror))
             elif kind == "body":
-                write(os.path.join(ART, name + ".svg"), body_picture(g, look, mic_len))
+                write(path, body_picture(g, look, mic_len))
     for slot in slots:
         if not any(slot["name"] in skin and slot["attachment"] in skin[slot["name"]] for skin in skins.values()):
             del slot["attachment"]  # no look of this rig wears one

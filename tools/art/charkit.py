@@ -91,10 +91,6 @@ def move(points, dx, dy):
     return [(x + dx, y + dy) for x, y in points]
 
 
-def mirror_x(points):
-    return [(-x, y) for x, y in reversed(points)]
-
-
 def rotate(points, deg, ox=0.0, oy=0.0):
     s, c = math.sin(math.radians(deg)), math.cos(math.radians(deg))
     return [(ox + (x - ox) * c - (y - oy) * s, oy + (x - ox) * s + (y - oy) * c) for x, y in points]

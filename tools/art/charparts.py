@@ -297,18 +297,16 @@ def hair(g, look, layer):
         f.append(Shape(smooth([(-rx * 0.3, hc + ry * 0.95), (rx * 0.7, hc + ry * 0.9), (rx * 1.15, hc + ry * 0.3), (rx * 0.95, hc - ry * 0.05),
                                (rx * 0.6, hc + ry * 0.35), (0, hc + ry * 0.5)]), c))
     elif style == "quills":
-        # five big quills swept back off the crown
-        pts = []
-        for a in range(15, 206, 5):
-            pts.append((rx * 1.05 * math.cos(math.radians(a)), hc + ry * 1.05 * math.sin(math.radians(a))))
-            if a in (60, 95, 130, 165, 200):
-                t = math.radians(a + 38)
-                reach = 1.95 if a < 190 else 1.6
-                pts.append((rx * reach * math.cos(t) - rx * 0.25, hc + ry * reach * 0.85 * math.sin(t)))
-        pts += [(-rx * 0.95, hc - ry * 0.35), (-rx * 0.2, hc + ry * 0.35), (rx * 0.4, hc + ry * 0.42), (rx * 0.85, hc + ry * 0.25)]
-        f.append(Shape(rounded_poly(pts, 5, 2), c))
-        f.append(Shape(rounded_poly([(rx * 0.1, hc + ry * 0.95), (-rx * 0.5, hc + ry * 1.6), (-rx * 0.25, hc + ry * 0.95)], 4, 2),
-                       look.get("hair_tip", mix(c, "#FFFFFF", 0.35)), stroke=0, shade=False, gloss=False))
+        # five broad quills swept back off the crown, each its own shape behind the cap of hair
+        def on_skull(a, r=0.9):
+            return (rx * r * math.cos(math.radians(a)), hc + ry * r * math.sin(math.radians(a)))
+
+        for i, a in enumerate((200, 165, 130, 95, 60)):
+            t = math.radians(a + 22)
+            reach = (1.85, 2.25, 2.4, 2.3, 1.95)[i]
+            tip = (rx * reach * math.cos(t) - rx * 0.2, hc + ry * reach * 0.85 * math.sin(t))
+            b.append(Shape(rounded_poly([on_skull(a - 22), on_skull(a + 22), tip], 8, 3), c))
+        f.append(Shape(smooth(_cap(rx, ry, hc, 0.3)), c))
     elif style == "bald":
         f.append(Shape(ellipse(-rx * 0.25, hc + ry * 0.55, rx * 0.25, ry * 0.12, 16), "#FFFFFF", stroke=0, shade=False, gloss=False, opacity=0.5))
     return f if layer == "front" else b
@@ -630,9 +628,11 @@ def back_piece(g, look):
     if not kind:
         return out
     if kind == "cape":
-        depth = g["hip"] + t * 0.1 - 18
-        out.append(Shape(smooth([(-g["top"] * 0.1, 6), (g["top"] * 0.25, 0), (g["top"] * 0.1, -depth * 0.5), (-g["top"] * 0.25, -depth),
-                                 (-g["top"] * 0.9, -depth + 8), (-g["top"] * 0.7, -depth * 0.4)]), c))
+        # from the shoulders down to just above the ground, flaring a little past the back
+        depth = t * 0.92 + g["hip"] - 22
+        w = g["top"]
+        out.append(Shape(smooth([(-w * 0.05, 6), (w * 0.3, 2), (w * 0.2, -depth * 0.5), (w * 0.05, -depth),
+                                 (-w * 0.3 - 30, -depth + 6), (-w * 0.3 - 14, -depth * 0.45)]), c))
     elif kind == "backpack":
         out.append(Shape(rrect(-g["top"] * 0.55, -t * 0.75, -g["top"] * 0.05, -t * 0.05, 16), c))
         out.append(Shape(rrect(-g["top"] * 0.6, -t * 0.6, -g["top"] * 0.28, -t * 0.32, 8), c2, stroke=5, gloss=False))
@@ -668,7 +668,10 @@ def mic(look, length):
     band = look.get("mic_band", "#FF3B4E")
     return [Shape(rounded_poly([(-6, -8), (6, -8), (8, length), (-8, length)], 5, 3), c, stroke=6),
             Shape(rrect(-9, length * 0.62, 9, length * 0.78, 3), band, stroke=4, shade=False, gloss=False),
-            Shape(ellipse(0, length + 12, 15, 15, 24), "#C9CEE6", stroke=7)]
+            Shape(ellipse(0, length + 12, 15, 15, 24), "#C9CEE6", stroke=7),
+            line([(-10, length + 8), (10, length + 8)], 3, "#7A80A8"),
+            line([(-10, length + 15), (10, length + 15)], 3, "#7A80A8"),
+            line([(-1, length + 2), (-1, length + 22)], 3, "#7A80A8")]
 
 
 def shadow(g):

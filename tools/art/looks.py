@@ -16,7 +16,7 @@ BODIES = {
     # the player: compact, big head, quick swings
     "player": body(88, 74, 76, 70, 72, 66, 62, 26, 16, 30, 46, swing=1.1),
     # tall and thin: long legs and arms, a narrow chest
-    "lanky": body(128, 96, 70, 52, 56, 58, 92, 22, 14, 24, 44, swing=1.0),
+    "lanky": body(120, 90, 68, 52, 56, 58, 86, 22, 14, 24, 44, swing=1.0, idle="sway"),
     # round: a barrel chest on short legs
     "stout": body(66, 98, 118, 136, 64, 58, 60, 32, 18, 38, 50, belly=20, swing=0.8),
     # small: a huge head on a little body
@@ -24,9 +24,9 @@ BODIES = {
     # heavy: wide shoulders, long thick arms, a small head
     "brute": body(94, 124, 196, 112, 52, 54, 108, 44, 28, 44, 58, footh=24, swing=0.7),
     # the background singer: slender, long-limbed
-    "slender": body(112, 84, 66, 54, 66, 62, 78, 22, 14, 24, 42, swing=1.0),
+    "slender": body(112, 84, 66, 54, 66, 62, 78, 22, 14, 24, 42, swing=1.0, idle="sway"),
     # the robot: square-shouldered, blocky
-    "robot": body(100, 100, 120, 96, 70, 60, 80, 30, 20, 34, 52, footh=22, swing=0.8),
+    "robot": body(92, 94, 120, 96, 70, 60, 78, 30, 20, 34, 52, footh=22, swing=0.8, idle="robot"),
     # the barrel-bellied one
     "barrel": body(70, 120, 150, 150, 56, 54, 74, 34, 22, 34, 52, footh=22, barrel=True, swing=0.7),
 }
@@ -49,8 +49,9 @@ def shop(skin):
     return [("body", f"ui/shop/skin_{low}"), ("icon", f"ui/shop/skin_{low}_icon")]
 
 
-PLAYER_FACES = [("icon", "characters/player/icon"), ("icon_dead", "characters/player/icon_dead"),
-                ("icon_happy", "characters/player/icon_happy"), ("icon_sad", "characters/player/icon_sad")]
+# the player's portraits face left, toward the opponent, as the player does on stage
+PLAYER_FACES = [("icon", "characters/player/icon", "facing_left"), ("icon_dead", "characters/player/icon_dead", "facing_left"),
+                ("icon_happy", "characters/player/icon_happy", "facing_left"), ("icon_sad", "characters/player/icon_sad", "facing_left")]
 
 PLAYER = {
     "Classic": L(hair="spiky", hair_colour="#29C5F6",
@@ -166,8 +167,8 @@ BRUTE = {
     "Opponent_06": L(skin=SKIN[2], hair="ponytail", hair_colour="#D8213A", accent="#FFC21A", hat="bandana", hat_colour="#1B1B3A",
                      hat_colour2="#FFFFFF", outfit="tee", top="#4E8A3A", pants="#5A6088", shoes="#1B1B3A", boots=True, sleeve_len=0.25,
                      brows="angry", face=["scar"], belt="#5A3A1A", pictures=opp("Opponent_06")),
-    "Opponent_11": L(skin=SKIN[5], hair="bald", outfit="suit", top="#1B1B3A", top2="#FFFFFF", tie="#FFC21A", sleeve_len=1.0,
-                     pants="#1B1B3A", shoes="#1B1B3A", face=["shades", "beard"], hair_colour="#D8D8E8", glove="#FFFFFF",
+    "Opponent_11": L(skin=SKIN[5], hair="bald", outfit="suit", top="#4A4A78", top2="#FFFFFF", tie="#FFC21A", sleeve_len=1.0,
+                     pants="#34345A", shoes="#1B1B3A", face=["shades", "beard"], hair_colour="#D8D8E8", glove="#FFFFFF",
                      pictures=opp("Opponent_11")),
     "Opponent_15": L(skin=SKIN[0], hair="bun", hair_colour="#E8E8F0", hat="crown", hat_colour="#B8C0E8", hat_colour2="#8E4DFF",
                      outfit="armor", top="#8E4DFF", top2="#B8C0E8", sleeve_len=1.0, pants="#4A2A8A", shoes="#B8C0E8", boots=True,
@@ -202,8 +203,8 @@ QUILLON = {
                 cuff="#FFFFFF", pants="#1B1B3A", shoes="#FF3B4E", brows="angry", iris="#3B4FD8", neck="collar", scarf="#FFFFFF",
                 pictures=opp("Quillon")),
     "Brack_Quillon": L(skin="#C8B8E8", hair="quills", hair_colour="#7A1A4A", hat="horns", hat_colour="#D8213A", outfit="armor",
-                       top="#2A1030", top2="#D8213A", sleeve_len=1.0, pants="#1A1020", shoes="#D8213A", boots=True, brows="angry",
-                       iris="#D8213A", back="batwings", back_colour="#3A1040", face=["scar"], pictures=opp("QuillonBrack")),
+                       top="#5A2070", top2="#D8213A", sleeve_len=1.0, pants="#3A2050", shoes="#D8213A", boots=True, brows="angry",
+                       iris="#D8213A", back="batwings", back_colour="#6A2A7A", face=["scar"], pictures=opp("QuillonBrack")),
 }
 
 ORRIN = {
