@@ -27,7 +27,7 @@ public static class CharacterFactory
         new(NameOf(record, "Boy"), root =>
         {
             var anim = Build<BoyAnimation>(root, record);
-            if (record.actionMiss.Count > 0)
+            if (record.actionMiss is { Count: > 0 })
             {
                 anim.actionMiss = [.. record.actionMiss];
             }
@@ -68,7 +68,7 @@ public static class CharacterFactory
 
         var anim = root.AddComponent<T>();
         anim.idle = record.idle;
-        anim.action = [.. record.action];
+        anim.action = record.action is null ? [] : [.. record.action];
         if (anim is MainAnimation main)
         {
             main.win = record.win;
