@@ -7,8 +7,8 @@ using Kelvora.Game.Data;
 namespace Kelvora.GamePlay;
 
 /// <summary>
-/// The conductor's side of the stage: character reactions, the camera's focus and the rating words' pool. The
-/// characters themselves join the stage later; until they are there, their calls do nothing but keep the timers.
+/// The conductor's side of the stage: character reactions (played on the characters by Song.Stage), the camera's
+/// focus and the rating words' pool.
 /// </summary>
 public sealed partial class Song
 {
@@ -30,36 +30,36 @@ public sealed partial class Song
     /// <summary>Every opponent sings the lane; it may go back to idle once its pose time has run out.</summary>
     public void EnemyPlayAnimation(int lane, bool isNoteHold)
     {
-        _ = lane;
         _ = isNoteHold;
         _currentEnemyIdleTimer = enemyIdleTimer;
+        AnimateEnemyAction(lane);
     }
 
     /// <summary>The player character sings the lane, or flinches on a miss.</summary>
     public void BoyfriendPlayAnimation(int lane, bool isHit)
     {
-        _ = lane;
-        _ = isHit;
+        AnimateBoyfriendAction(lane, isHit);
         _currentBoyfriendIdleTimer = boyfriendIdleTimer;
     }
 
-    private void BoyfriendIdle()
-    {
-    }
+    private void BoyfriendIdle() => AnimateBoyfriendIdle();
 
-    private void EnemyIdle()
-    {
-    }
+    private void EnemyIdle() => AnimateEnemyIdle();
 
-    private void PlayWinAnimations()
-    {
-    }
+    private void PlayWinAnimations() => AnimateWin();
 
     /// <summary>Plays the player's lose animation once and returns how long it lasts.</summary>
-    private float PlayLoseAnimation() => loseAnimationSeconds;
+    private float PlayLoseAnimation() => AnimateLose() ?? loseAnimationSeconds;
 
     /// <summary>Points the stage camera at the player (true) or the opponent.</summary>
-    public void SetCameraFocus(bool onPlayerOne) => focusOnPlayerOne = onPlayerOne;
+    public void SetCameraFocus(bool onPlayerOne)
+    {
+        focusOnPlayerOne = onPlayerOne;
+        if (CameraMovement.instance is { } camera)
+        {
+            camera.focusOnPlayerOne = onPlayerOne;
+        }
+    }
 
     /// <summary>Before the first note is played, the camera looks from one side to the other every 2 seconds.</summary>
     public IEnumerator IE_MoveCamRandom()
@@ -68,7 +68,7 @@ public sealed partial class Song
         while (!VariableSystem.IsStartNote)
         {
             yield return wait;
-            focusOnPlayerOne = !focusOnPlayerOne;
+            SetCameraFocus(!focusOnPlayerOne);
         }
     }
 

@@ -50,6 +50,7 @@ public sealed partial class Song
             }
 
             KeepHealthInRange();
+            SetSpriteIconBar();
             ShowHealthBar();
             _pendingEndChecks.Enqueue((Engine.Clock.Time + EndCheckDelay, IsSongOver()));
         }

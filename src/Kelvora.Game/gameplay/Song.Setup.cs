@@ -27,8 +27,10 @@ public sealed partial class Song
         typeMode = VariableSystem.TypeMode;
         idBoss = VariableSystem.IdBoss;
 
+        LoadIconBar();
         LayoutReceptors();
         ShowSongTitle();
+        LoadCharacter();
 
         var ui = UIGameplayManager.instance;
         if (ui?.btnPause is { } pause)

@@ -84,6 +84,7 @@ public static class SceneGameplay
         BuildEffects(engine, player, song);
 
         GameplayHud.Build(engine, song, ui, player);
+        StageBuilder.Build(engine, song, mainCamera);
         return song;
     }
 
