@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Kelvora.SongForge.Analysis;
 using Kelvora.SongForge.Charts;
 using Kelvora.SongForge.Score;
+using Kelvora.SongForge.Synth;
 
 namespace Kelvora.SongForge.Commands;
 
@@ -175,10 +176,11 @@ public sealed partial class ForgeCommands
             if (withAudio)
             {
                 var audio = _renderer!.Render(score, rate);
-                var stats = AudioLevels.Measure(audio.Samples, audio.Channels, audio.SampleRate);
+                var stats = AudioAnalysis.Analyze(audio.Samples, audio.Channels);
+                var seconds = audio.Samples.Length / (double)(audio.Channels * audio.SampleRate);
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  audio  {stats.LengthSeconds:0.00} s  peak {stats.PeakDbfs:0.0} dBFS  rms {stats.RmsDbfs:0.0} dBFS  dc {stats.DcOffset:0.00000}"));
+                    $"  audio  {seconds:0.00} s  peak {stats.PeakDb:0.0} dBFS  rms {stats.RmsDb:0.0} dBFS  dc {stats.DcOffset:0.00000}"));
                 if (wavDir is not null)
                 {
                     var path = Path.Combine(wavDir, score.Id + ".wav");
