@@ -14,7 +14,8 @@ internal static class GameplayHud
 
     public static void Build(GameEngine engine, Song song, UIGameplayManager ui, Player player)
     {
-        var canvas = UIFactory.CreateCanvas(engine, "Battle Canvas", sortOrder: 10);
+        // The whole portrait layout stays on screen in any window: a landscape window shows it at its height.
+        var canvas = UIFactory.CreateCanvas(engine, "Battle Canvas", sortOrder: 10, scaleMode: CanvasScaleMode.FitReference);
         song.battleCanvas = canvas;
         var root = canvas.RectTransform;
 
