@@ -135,8 +135,10 @@ internal static class GameplayHud
     /// <summary>Four tall touch areas over the lanes; pressing one presses its lane. Child 0 keeps effects, child 1 lights up.</summary>
     private static void BuildTouchLanes(RectTransform root, Player player)
     {
+        // As wide as the portrait layout and centred, so in a landscape window each column stays over its lane.
         var area = UIFactory.CreateObject("Touch Lanes", root);
-        area.Layout = new RectLayout(Vector2.Zero, new Vector2(1f, 0.72f), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        area.Layout = new RectLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.72f), new Vector2(0.5f, 0f), Vector2.Zero,
+            new Vector2(CanvasScalerMath.DefaultReferenceResolution.X, 0f));
         for (var lane = 0; lane < 4; lane++)
         {
             var column = UIFactory.CreateImage("Btn Click " + LaneNames[lane], area, null, ImageType.Simple, new Color(0f, 0f, 0f, 0f));
