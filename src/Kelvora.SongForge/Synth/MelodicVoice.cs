@@ -5,6 +5,9 @@ internal sealed class MelodicVoice : Voice
 {
     private const int ControlInterval = 16;
 
+    /// <summary>How far under the carrier a sideband folded over the Nyquist limit may sound, in dB.</summary>
+    internal const double FoldedSidebandDb = -55;
+
     private readonly Patch _patch;
     private readonly float _noteHz;
     private readonly float _pitch;
@@ -83,17 +86,46 @@ internal sealed class MelodicVoice : Voice
 
         if (_fm)
         {
-            // FM spreads sidebands about (index in radians + 1) modulator frequencies either side of the
-            // carrier; past the Nyquist limit they would fold back as inharmonic whine, so high notes get
-            // a gentler index.
-            var modulatorHz = _noteHz * patch.FmRatio;
-            var radians = (SynthVersion.SampleRate * 0.45f - _noteHz) / modulatorHz - 1f;
-            _fmIndexLimit = MathF.Max(0f, radians) / (2f * MathF.PI);
+            _fmIndexLimit = FmIndexLimit(_noteHz * MaxDetune(patch), patch.FmRatio);
         }
 
         _sub = new PolyBlepOscillator(Waveform.Sine, 0f);
         UpdateControl();
     }
+
+    /// <summary>
+    /// The largest index (in turns) at which an FM pair's sidebands past the Nyquist limit stay
+    /// <see cref="FoldedSidebandDb"/> under the carrier. Sideband k sits at carrier + k·modulator with
+    /// amplitude J_k(β), β being the index in radians, and |J_k(β)| never exceeds (β/2)^k / k!. Holding the
+    /// first sideband over the limit to that bound keeps the ones beyond it lower still. Low notes, with
+    /// many sidebands to spare, keep their full index; high ones lose just enough that nothing folds back
+    /// as inharmonic whine.
+    /// </summary>
+    internal static float FmIndexLimit(float carrierHz, float ratio)
+    {
+        var modulatorHz = carrierHz * ratio;
+        var room = (SynthVersion.SampleRate * 0.5 - carrierHz) / modulatorHz;
+        if (room < 0)
+        {
+            return 0f;
+        }
+
+        var first = (int)Math.Floor(room) + 1;
+        // An order can fold from both sides of the carrier, so each side gets half the power.
+        var allowed = Math.Pow(10, FoldedSidebandDb / 20) / Math.Sqrt(2);
+        var factorial = 1.0;
+        for (var k = 2; k <= first; k++)
+        {
+            factorial *= k;
+        }
+
+        var radians = 2 * Math.Pow(allowed * factorial, 1.0 / first);
+        return (float)Math.Min(radians / (2 * Math.PI), float.MaxValue);
+    }
+
+    /// <summary>How far the highest unison voice and the vibrato can lift a note, as a frequency factor.</summary>
+    private static float MaxDetune(Patch patch) =>
+        MathF.Pow(2f, ((patch.Unison > 1 ? patch.UnisonCents * 0.5f : 0f) + patch.VibratoCents) / 1200f);
 
     private static void AddStack(List<(Waveform, float, float, float)> layers, Waveform wave, float ratio, float level, int unison, Patch patch)
     {
