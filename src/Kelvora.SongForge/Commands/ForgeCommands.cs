@@ -50,8 +50,8 @@ public sealed partial class ForgeCommands
           render  <song|all> [--out DIR] [--rate HZ]     synthesize songs to WAV files
           chart   <song|all> [--check]                    write the three charts of songs (--check: fail if any is stale)
           analyze <song|all> [--wav DIR] [--rate HZ] [--no-audio]
-                                                          chart densities and onset checks; level, loudness
-                                                          and length of the music; --wav also writes it
+                                                          chart densities and onset checks; level, loudness,
+                                                          length and lead level of the music; --wav also writes it
           export-xml [ARGS]                               write the song records as XML
           all [--out DIR] [--rate HZ]                     chart and analyze every song (writing WAVs to --out), then export-xml
         """;
@@ -180,7 +180,7 @@ public sealed partial class ForgeCommands
                 var seconds = audio.Samples.Length / (double)(audio.Channels * audio.SampleRate);
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  audio  {seconds:0.00} s  peak {stats.PeakDb:0.0} dBFS  rms {stats.RmsDb:0.0} dBFS  dc {stats.DcOffset:0.00000}"));
+                    $"  audio  {seconds:0.00} s  peak {stats.PeakDb:0.0} dBFS  rms {stats.RmsDb:0.0} dBFS  dc {stats.DcOffset:0.00000}{LeadText(_renderer.LeadLevelDb(score))}"));
                 if (wavDir is not null)
                 {
                     var path = Path.Combine(wavDir, score.Id + ".wav");
@@ -197,6 +197,9 @@ public sealed partial class ForgeCommands
             return ok;
         });
     }
+
+    private static string LeadText(double? leadDb) =>
+        leadDb is { } db ? string.Create(CultureInfo.InvariantCulture, $"  lead {db:0.0} dB vs mix") : "";
 
     private int ExportXml(IReadOnlyList<string> args)
     {

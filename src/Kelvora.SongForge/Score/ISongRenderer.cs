@@ -18,4 +18,10 @@ public interface ISongRenderer
     /// <see cref="SongScore.ListNoteEvents"/> starts at its <see cref="NoteEvent.TimeSeconds"/>.
     /// </summary>
     RenderedAudio Render(SongScore score, int sampleRate, CancellationToken cancellationToken = default);
+
+    /// <summary>
+    /// How loud the melody instruments sound against the whole mix while they play, in dB (0 = as loud as
+    /// everything together), or null when the renderer cannot tell.
+    /// </summary>
+    double? LeadLevelDb(SongScore score, CancellationToken cancellationToken = default) => null;
 }

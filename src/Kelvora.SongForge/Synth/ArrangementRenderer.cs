@@ -27,7 +27,14 @@ public static class ArrangementRenderer
     }
 
     /// <summary>The mix before the master bus: every voice, ducking, delay, reverb and the DC blocker.</summary>
-    public static StereoBuffer RenderMix(Arrangement arrangement, CancellationToken cancellationToken = default)
+    public static StereoBuffer RenderMix(Arrangement arrangement, CancellationToken cancellationToken = default) =>
+        RenderMix(arrangement, static _ => true, cancellationToken);
+
+    /// <summary>
+    /// The mix of only the tracks <paramref name="include"/> picks, through the same effects. The kick still
+    /// ducks them when it is left out, so a part sounds as it does inside the full mix.
+    /// </summary>
+    public static StereoBuffer RenderMix(Arrangement arrangement, Func<SynthTrack, bool> include, CancellationToken cancellationToken = default)
     {
         var rate = SynthVersion.SampleRate;
         var frames = Math.Max(1, (int)Math.Ceiling(arrangement.Length * rate));
@@ -47,7 +54,11 @@ public static class ArrangementRenderer
                     continue;
                 }
 
-                events.Add((frame, t, i));
+                if (include(tracks[t]))
+                {
+                    events.Add((frame, t, i));
+                }
+
                 if (tracks[t].IsSidechainSource)
                 {
                     kicks.Add(frame);

@@ -95,6 +95,7 @@ public static class ScoreArranger
             ReverbSend = (float)Math.Clamp(Number(p, "reverb", reverb), 0, 1),
             DelaySend = (float)Math.Clamp(Number(p, "delay", delay), 0, 1),
             Duck = (float)Math.Clamp(Number(p, "duck", duck), 0, 1),
+            IsLead = instrument.IsMelody,
         };
     }
 

@@ -15,6 +15,10 @@ public sealed class SongRenderer : ISongRenderer
         return new RenderedAudio(buffer.ToInterleaved(), SynthVersion.Channels, SynthVersion.SampleRate);
     }
 
+    /// <inheritdoc />
+    public double? LeadLevelDb(SongScore score, CancellationToken cancellationToken = default) =>
+        LeadBalance.Measure(ScoreArranger.Arrange(score), cancellationToken);
+
     /// <summary>The mastered song as separate channels (what the music cache encodes).</summary>
     public static StereoBuffer RenderBuffer(SongScore score, int sampleRate = SynthVersion.SampleRate, CancellationToken cancellationToken = default)
     {

@@ -35,6 +35,9 @@ public sealed class SynthTrack
     /// </summary>
     public int SeedCycle { get; init; }
 
+    /// <summary>Whether this track carries the sung melody, the part the charts follow and the player must hear.</summary>
+    public bool IsLead { get; init; }
+
     /// <summary>Whether this track's hits drive the ducking of the others.</summary>
     public bool IsSidechainSource { get; init; }
 }

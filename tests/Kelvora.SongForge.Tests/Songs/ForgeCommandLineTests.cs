@@ -69,5 +69,6 @@ public sealed class ForgeCommandLineTests : IDisposable
         var frames = ScoreArranger.FramesOf(ShippedSongs.Get("tutorial"));
         Assert.Equal(44 + (frames * 4), wav.Length);
         Assert.Contains("peak", _out.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"lead -?\d+\.\d dB vs mix", _out.ToString());
     }
 }
