@@ -62,13 +62,14 @@ internal static class ShippedRenders
             DelayBeats = arrangement.DelayBeats,
         };
         var voice = ArrangementRenderer.RenderMix(solo);
+        var lead = LeadBalance.Measure(arrangement);
         var onsets = melody
             .SelectMany(t => t.Notes)
             .Where(n => n.Velocity > 0)
             .Select(n => (int)Math.Round(n.Start * SynthVersion.SampleRate))
             .Where(f => f < frames)
             .ToHashSet();
-        return new RenderedSong(score.Id, stats, hash, frames, [.. onsets.Order()], Envelope(voice));
+        return new RenderedSong(score.Id, stats, hash, frames, [.. onsets.Order()], Envelope(voice), lead);
     }
 
     private static SynthTrack Dry(SynthTrack track) => new()
@@ -107,7 +108,8 @@ internal static class ShippedRenders
 /// <summary>One shipped song's render in figures.</summary>
 /// <param name="Onsets">Frames at which the synthesizer starts a note of a melody instrument, ascending.</param>
 /// <param name="VoiceEnvelope">RMS of the dry melody instruments alone, per millisecond.</param>
-internal sealed record RenderedSong(string Id, AudioStats Stats, byte[] Hash, int Frames, int[] Onsets, float[] VoiceEnvelope)
+/// <param name="LeadDb">How loud the melody sits against the mix (<see cref="LeadBalance"/>), or null without one.</param>
+internal sealed record RenderedSong(string Id, AudioStats Stats, byte[] Hash, int Frames, int[] Onsets, float[] VoiceEnvelope, double? LeadDb)
 {
     /// <summary>The rendered melody onset nearest to <paramref name="milliseconds"/>, in milliseconds.</summary>
     public double NearestOnsetMs(double milliseconds)

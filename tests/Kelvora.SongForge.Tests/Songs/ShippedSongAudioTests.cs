@@ -51,4 +51,18 @@ public sealed class ShippedSongAudioTests(ITestOutputHelper output)
         Assert.True(loudness.Max() - loudness.Min() <= 2.0, $"gated loudness spreads over {loudness.Max() - loudness.Min():0.00} dB");
         Assert.All(rms, r => Assert.InRange(r, -20, -10));
     }
+
+    [Fact]
+    public void In_every_song_the_melody_the_arrows_follow_stands_out_of_the_band()
+    {
+        var songs = ShippedRenders.All.OrderBy(s => s.Id, StringComparer.Ordinal).ToList();
+        foreach (var song in songs)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{song.Id,-16} lead {song.LeadDb:0.0} dB vs mix"));
+        }
+
+        // Much further under the mix than this and the band buries the line the player is meant to follow.
+        var buried = songs.Where(s => s.LeadDb is not > -6.5).Select(s => $"{s.Id} ({s.LeadDb:0.0} dB)").ToList();
+        Assert.True(buried.Count == 0, "the melody is buried in " + string.Join(", ", buried));
+    }
 }
