@@ -8,6 +8,8 @@ internal sealed class MelodicVoice : Voice
     /// <summary>How far under the carrier a sideband folded over the Nyquist limit may sound, in dB.</summary>
     internal const double FoldedSidebandDb = -55;
 
+    private const int MaxSidebands = 160;
+
     private readonly Patch _patch;
     private readonly float _noteHz;
     private readonly float _pitch;
@@ -110,6 +112,12 @@ internal sealed class MelodicVoice : Voice
             return 0f;
         }
 
+        if (room >= MaxSidebands)
+        {
+            // Past this many orders the bound allows more than any index a patch may set.
+            return float.MaxValue;
+        }
+
         var first = (int)Math.Floor(room) + 1;
         // An order can fold from both sides of the carrier, so each side gets half the power.
         var allowed = Math.Pow(10, FoldedSidebandDb / 20) / Math.Sqrt(2);
@@ -120,7 +128,7 @@ internal sealed class MelodicVoice : Voice
         }
 
         var radians = 2 * Math.Pow(allowed * factorial, 1.0 / first);
-        return (float)Math.Min(radians / (2 * Math.PI), float.MaxValue);
+        return (float)(radians / (2 * Math.PI));
     }
 
     /// <summary>How far the highest unison voice and the vibrato can lift a note, as a frequency factor.</summary>

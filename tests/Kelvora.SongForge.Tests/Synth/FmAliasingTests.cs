@@ -13,13 +13,22 @@ public sealed class FmAliasingTests
         { "bell", 96 },
         { "bell", 103 },
         { "marimba", 100 },
+        { "deep-fm", 84 },
+        { "deep-fm", 100 },
+    };
+
+    /// <summary>A score's own FM patch with a far deeper index than any preset.</summary>
+    private static readonly Patch s_deepFm = new()
+    {
+        Name = "deep-fm", FmRatio = 2f, FmIndex = 12f, FmIndexSustain = 6f, FmDecay = 1f, Wave1 = Waveform.None,
+        Amp = new(0.002f, 0.5f, 0.8f, 0.1f),
     };
 
     [Theory]
     [MemberData(nameof(HighNotes))]
     public void A_high_fm_note_puts_almost_nothing_above_12_khz_but_its_own_partials(string name, int pitch)
     {
-        var patch = PatchLibrary.Find(name)!;
+        var patch = name == s_deepFm.Name ? s_deepFm : PatchLibrary.Find(name)!;
         var (samples, hz) = RenderNote(patch, pitch);
 
         var partials = Spectrum.FmPartials(hz, patch.FmRatio);
