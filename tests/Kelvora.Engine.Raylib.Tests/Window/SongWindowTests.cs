@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Kelvora.Engine.Raylib.Art;
+using Kelvora.Engine.Rendering;
+using Kelvora.Game.Data;
+using Xunit.Abstractions;
+
+namespace Kelvora.Engine.Raylib.Tests.Window;
+
+/// <summary>
+/// Plays songs against different opponents in the real window, portrait and landscape, with the game playing the
+/// notes, and keeps a screenshot of each under artifacts/screenshots taken in a stretch where notes are on screen and
+/// the singers sing. Each run logs the chart time of its last frame; the same song on the headless host at that
+/// time and window size says where the receptors, notes, characters and health bar are, and its painting (with and
+/// without each of them) says which pixels should show them.
+/// </summary>
+public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelper output) : IClassFixture<SongWindowFixture>
+{
+    private const string Difficulty = "Normal";
+
+    /// <summary>Where to look for the busy stretch, in chart time: after the first notes, when health has moved.</summary>
+    private const double LookFromMilliseconds = 3000;
+
+    /// <summary>How long the stretch must last: the window's clock runs a little ahead of the headless one.</summary>
+    private const double BusySeconds = 1.5;
+
+    private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720)];
+
+    private static readonly (byte R, byte G, byte B) Red = (255, 59, 78);
+
+    private static readonly (byte R, byte G, byte B) Green = (61, 220, 74);
+
+    [WindowTheory]
+    [InlineData("tutorial", NameBoss.Ardea)]
+    [InlineData("lantern-march", NameBoss.Quillon)]
+    [InlineData("neon-drift", NameBoss.Tumbrel)]
+    [InlineData("copper-sky", NameBoss.Orrin)]
+    [InlineData("velvet-swing", NameBoss.Opponent_04)]
+    [InlineData("glass-garden", NameBoss.DuffAndRook)]
+    public async Task A_song_in_the_window_shows_lanes_notes_singers_and_health_where_the_layout_puts_them(string song, NameBoss opponent)
+    {
+        Directory.CreateDirectory(GalleryWindowTests.ScreenshotFolder);
+
+        // The conductor is a singleton: the headless moments run one at a time, the two windows side by side.
+        var frames = Shapes.Select(s => PlanFrames(song, opponent, s.Width, s.Height)).ToArray();
+        var runs = await Task.WhenAll(Shapes.Select((s, i) => Task.Run(() => RunWindow(song, s.Width, s.Height, frames[i]))));
+        for (var i = 0; i < Shapes.Length; i++)
+        {
+            CheckScreenshot(song, Shapes[i].Width, Shapes[i].Height, runs[i].Png, runs[i].Output);
+        }
+    }
+
+    [GeneratedRegex(@"Stopped at chart time ([0-9.]+) ms")]
+    private static partial Regex StopLine();
+
+    [GeneratedRegex(@"^\S+ \S+ ERROR .*$", RegexOptions.Multiline)]
+    private static partial Regex ErrorLine();
+
+    /// <summary>How many frames the window should run to end early in a busy stretch of the chart.</summary>
+    private int PlanFrames(string song, NameBoss opponent, int width, int height)
+    {
+        using var moment = new SongMoment(song, Difficulty, width, height, fixture.DataDirectoryFor(width, height));
+        Assert.Equal(opponent, (NameBoss)VariableSystem.IdBoss);
+        return moment.FindBusyStretch(LookFromMilliseconds, BusySeconds) + 6;
+    }
+
+    private (string Png, string Output) RunWindow(string song, int width, int height, int frames)
+    {
+        var png = Path.Combine(GalleryWindowTests.ScreenshotFolder, $"song-{song}-{width}x{height}.png");
+        File.Delete(png);
+        var (code, text) = GameProcess.Run(fixture.Display,
+            ["--song", song, "--difficulty", Difficulty, "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+             "--window", $"{width}x{height}", "--screenshot", png, "--data-dir", fixture.DataDirectoryFor(width, height)],
+            TimeSpan.FromMinutes(2));
+        Assert.True(code == 0, $"{song} at {width}x{height}: the game exited with {code}:\n{text}");
+        Assert.True(File.Exists(png), $"{song} at {width}x{height}: no screenshot was written:\n{text}");
+        return (png, text);
+    }
+
+    private void CheckScreenshot(string song, int width, int height, string png, string text)
+    {
+        var what = $"{song} at {width}x{height}";
+        var errors = ErrorLine().Matches(text).Select(m => m.Value).ToList();
+        Assert.True(errors.Count == 0, $"{what}: the game logged errors:\n{string.Join('\n', errors)}");
+        var stop = StopLine().Match(text);
+        Assert.True(stop.Success, $"{what}: the run did not say where in the chart it stopped:\n{text}");
+        var chartMs = double.Parse(stop.Groups[1].Value, CultureInfo.InvariantCulture);
+
+        var shot = PngFile.Read(png);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.Equal(0, ScreenshotPixels.Count(shot, new Rect(0, 0, width, height), ScreenshotPixels.IsMagenta).Passing);
+
+        using var moment = new SongMoment(song, Difficulty, width, height, fixture.DataDirectoryFor(width, height));
+        moment.StepTo(chartMs);
+        Assert.Empty(moment.LogErrors);
+        Assert.True(moment.IsBusy(), $"{what}: at {chartMs:F0} ms the layout has too few notes on screen or nobody singing.");
+
+        using var painter = new DrawListPainter(Path.Combine(ContentLocator.FindContentRoot(), "art"), _ => { });
+        var with = painter.Paint(moment.Drawn, width, height);
+        PngFile.Write(Path.Combine(GalleryWindowTests.ScreenshotFolder, $"layout-{song}-{width}x{height}.png"), with);
+
+        void ExpectShown(string thing, Func<DrawCommand, bool> pick, float least)
+        {
+            var parts = moment.Select(pick);
+            Assert.True(parts.Count > 0, $"{what}: the layout draws no {thing}.");
+            var without = painter.Paint(moment.Without(pick), width, height);
+            var (share, pixels) = ScreenshotPixels.Shown(shot, with, without, SongMoment.Around(parts));
+            output.WriteLine($"{what} at {chartMs:F0} ms: {thing} shown in {share:P0} of {pixels} pixels");
+            Assert.True(pixels > 200, $"{what}: the {thing} cover only {pixels} pixels in the layout.");
+            Assert.True(share >= least, $"{what}: the {thing} show in only {share:P0} of the {pixels} pixels the layout gives them.");
+        }
+
+        var opponent = moment.Opponent;
+        var player = moment.Player;
+        ExpectShown("receptors", SongMoment.IsReceptor, 0.6f);
+        ExpectShown("notes", c => moment.IsNote(c, opponent: true) || moment.IsNote(c, opponent: false), 0.5f);
+        ExpectShown("opponent", c => SongMoment.IsPartOf(c, opponent), 0.5f);
+        ExpectShown("player", c => SongMoment.IsPartOf(c, player), 0.5f);
+
+        // The fills are drawn as quads the painting leaves out: their colours are checked in the screenshot itself.
+        var (opponentFill, playerFill) = moment.HealthFills();
+        ExpectColour(shot, what, "opponent's health", opponentFill, Red);
+        ExpectColour(shot, what, "player's health", playerFill, Green);
+    }
+
+    private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, (byte R, byte G, byte B) colour)
+    {
+        var r = SongMoment.RectOf(fill);
+        var core = new Rect(r.X + (r.Width * 0.25f), r.Y + (r.Height * 0.3f), r.Width * 0.5f, r.Height * 0.4f);
+        var (passing, total) = ScreenshotPixels.Count(shot, core, p => ScreenshotPixels.Distance(p, colour) < 120);
+        output.WriteLine($"{what}: {thing} colour in {passing} of {total} pixels of {core}");
+        Assert.True(total > 0 && passing >= total * 0.6f, $"{what}: the {thing} bar shows its colour in only {passing} of {total} pixels at {core}.");
+    }
+}
