@@ -25,7 +25,19 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Engine.Screen.Height <= 0 ? 1f : Engine.Screen.Width / (float)Engine.Screen.Height;
 
-    public CameraView View => new(new Vector2(Transform.Position.X, Transform.Position.Y), OrthographicSize,
+    /// <summary>
+    /// The narrowest width over height the view may take. On a screen narrower than this the view grows taller
+    /// (and wider) so it keeps this much width: what was framed for that shape stays in the picture. Null keeps
+    /// the height whatever the width.
+    /// </summary>
+    public float? MinimumAspect { get; set; }
+
+    /// <summary>Half the height the camera actually shows: <see cref="OrthographicSize"/>, grown on screens narrower than <see cref="MinimumAspect"/>.</summary>
+    public float ViewHalfHeight => MinimumAspect is { } minimum && minimum > 0f && Aspect < minimum
+        ? OrthographicSize * minimum / Aspect
+        : OrthographicSize;
+
+    public CameraView View => new(new Vector2(Transform.Position.X, Transform.Position.Y), ViewHalfHeight,
         new Vector2(Engine.Screen.Width, Engine.Screen.Height), Transform.EulerAngles.Z);
 
     public Vector2 WorldToScreenPoint(Vector3 world) => View.ToScreen(world);

@@ -15,11 +15,13 @@ public static class UIFactory
     private static readonly Color FieldInk = Color.FromHex("#2A1F5C");
 
     /// <summary>A screen-space canvas scaled against 1080 × 1920 (match 0 keeps the width, 1 the height).</summary>
-    public static Canvas CreateCanvas(GameEngine engine, string name, int sortOrder = 0, float match = 0f)
+    public static Canvas CreateCanvas(GameEngine engine, string name, int sortOrder = 0, float match = 0f,
+        CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var go = new GameObject(engine, name, static o => new RectTransform(o));
         var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = scaleMode;
         scaler.MatchWidthOrHeight = match;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;

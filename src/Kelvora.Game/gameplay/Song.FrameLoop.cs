@@ -82,8 +82,36 @@ public sealed partial class Song
 
         _currentEnemyIdleTimer -= dt;
         _currentBoyfriendIdleTimer -= dt;
+        IdleWhenPoseTimeRunsOut();
         RunDueEndChecks();
     }
+
+    /// <summary>
+    /// While music plays before the song's clock runs there are no beats to return the singers to idle on, so a
+    /// character out of its idle goes back to it as soon as its pose time runs out, and its pose time starts over.
+    /// </summary>
+    private void IdleWhenPoseTimeRunsOut()
+    {
+        if (songStarted || !IsMusicPlaying)
+        {
+            return;
+        }
+
+        if (_currentEnemyIdleTimer <= 0f && listEnemy.Exists(e => e.enemyAnim is { } anim && !IsIdling(anim)))
+        {
+            EnemyIdle();
+            _currentEnemyIdleTimer = enemyIdleTimer;
+        }
+
+        if (_currentBoyfriendIdleTimer <= 0f && boy?.boyAnimation is { } boyAnim && !IsIdling(boyAnim))
+        {
+            BoyfriendIdle();
+            _currentBoyfriendIdleTimer = boyfriendIdleTimer;
+        }
+    }
+
+    private static bool IsIdling(BaseAnimation anim) =>
+        anim.CurrentAnimationName?.Contains(anim.GetStringIdle(), StringComparison.Ordinal) ?? false;
 
     protected override void OnDisable() => _pendingEndChecks.Clear();
 

@@ -28,7 +28,7 @@ public sealed class ScaleBackground : Behaviour
         }
 
         var screen = Engine.Screen;
-        var viewHeight = 2f * camera.OrthographicSize;
+        var viewHeight = 2f * camera.ViewHalfHeight;
         var z = Transform.LocalScale.Z;
         Transform.LocalScale = new Vector3(viewHeight * screen.Width / screen.Height / size.X, viewHeight / size.Y, z);
     }

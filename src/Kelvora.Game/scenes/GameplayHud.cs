@@ -14,15 +14,23 @@ internal static class GameplayHud
 
     public static void Build(GameEngine engine, Song song, UIGameplayManager ui, Player player)
     {
-        var canvas = UIFactory.CreateCanvas(engine, "Battle Canvas", sortOrder: 10);
+        // The whole portrait layout stays on screen in any window: a landscape window shows it at its height.
+        var canvas = UIFactory.CreateCanvas(engine, "Battle Canvas", sortOrder: 10, scaleMode: CanvasScaleMode.FitReference);
         song.battleCanvas = canvas;
         var root = canvas.RectTransform;
 
-        BuildTouchLanes(root, player);
-        BuildSongInformation(root, song, ui);
-        BuildCounters(root, song);
-        BuildHealthBar(root, song);
-        BuildButtons(root, ui);
+        // Everything but the pause panel keeps to a column as wide as the portrait layout, centred: in a landscape
+        // window the title, counters and health bar stay by the lanes instead of drifting to the window's corners.
+        var column = UIFactory.CreateObject("Portrait Column", root);
+        column.Layout = new RectLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero,
+            new Vector2(CanvasScalerMath.DefaultReferenceResolution.X, 0f));
+
+        BuildTouchLanes(column, player);
+        BuildSongInformation(column, song, ui);
+        BuildCounters(column, song);
+        BuildHealthBar(column, song);
+        BuildButtons(column, ui);
+        BuildPausePanel(root, ui);
     }
 
     private static void BuildSongInformation(RectTransform root, Song song, UIGameplayManager ui)
@@ -117,7 +125,10 @@ internal static class GameplayHud
         win.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -36f), new Vector2(128f, 138f));
         ui.btnHackWin = win.GameObject.AddComponent<Button>();
         ui.btnHackWin.TargetGraphic = win;
+    }
 
+    private static void BuildPausePanel(RectTransform root, UIGameplayManager ui)
+    {
         var panel = UIFactory.CreateImage("Panel Pause", root, null, ImageType.Simple, new Color(0f, 0f, 0f, 0.6313726f));
         panel.RectTransform.Stretch();
         var label = UIFactory.CreateText("Paused", panel.Transform, "PAUSED", 110f, UIFont.Display, TextAnchor.MiddleCenter, Gold);

@@ -8,6 +8,12 @@ public static class GameplaySceneSettings
     /// <summary>Objects on this layer are drawn by the lane camera only.</summary>
     public const int LanesLayer = 8;
 
+    /// <summary>
+    /// The scene is framed for a 9:16 portrait screen; on a narrower one the cameras show more height rather than
+    /// cutting off the outer lanes and the singers.
+    /// </summary>
+    public const float FramedAspect = 9f / 16f;
+
     /// <summary>Half the lane camera's view height in world units.</summary>
     public const float LaneCameraSize = 5f;
 

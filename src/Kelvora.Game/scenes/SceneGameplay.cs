@@ -33,17 +33,20 @@ public static class SceneGameplay
         var mainCamera = new GameObject(engine, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         mainCamera.BackgroundColor = Night;
         mainCamera.OrthographicSize = 5f;
+        mainCamera.MinimumAspect = FramedAspect;
         mainCamera.CullingMask = ~(1 << LanesLayer);
         mainCamera.Transform.Position = new Vector3(0f, 0f, -10f);
 
         var laneCamera = new GameObject(engine, "GamePlay Camera").AddComponent<Camera>();
         laneCamera.OrthographicSize = LaneCameraSize;
+        laneCamera.MinimumAspect = FramedAspect;
         laneCamera.Depth = 1f;
         laneCamera.CullingMask = 1 << LanesLayer;
         laneCamera.Transform.Position = new Vector3(0f, LaneCameraHeight, -10f);
 
         var deadCamera = new GameObject(engine, "Dead Camera").AddComponent<Camera>();
         deadCamera.Depth = 2f;
+        deadCamera.MinimumAspect = FramedAspect;
         deadCamera.BackgroundColor = Night;
         deadCamera.CullingMask = ~(1 << LanesLayer);
         deadCamera.Enabled = false;

@@ -86,4 +86,16 @@ public class CanvasScalingTests
         Assert.Equal(new Vector2(960f, 540f), scaling.CanvasSize);
         Assert.Equal(1f, CanvasScalerMath.ConstantPixelSize(new Vector2(10f), 0f).ScaleFactor);
     }
+
+    [Theory]
+    [InlineData(540f, 960f, 0.5f)]    // the reference's own shape: both sides agree
+    [InlineData(1280f, 720f, 0.375f)] // landscape: the height decides, the canvas widens
+    [InlineData(540f, 1200f, 0.5f)]   // taller than the reference: the width decides, the canvas heightens
+    public void FitReferenceKeepsTheWholeReferenceOnScreen(float w, float h, float expected)
+    {
+        var scaling = CanvasScalerMath.Compute(CanvasScaleMode.FitReference, new Vector2(w, h), CanvasScalerMath.DefaultReferenceResolution, 0f);
+        Assert.Equal(expected, scaling.ScaleFactor, 1e-5);
+        Assert.True(scaling.CanvasSize.X >= 1080f - 0.01f && scaling.CanvasSize.Y >= 1920f - 0.01f);
+        Assert.Equal(1f, CanvasScalerMath.FitReference(new Vector2(0f, 0f), CanvasScalerMath.DefaultReferenceResolution).ScaleFactor);
+    }
 }

@@ -95,7 +95,7 @@ public class CharacterSheetTests
     [Theory]
     [InlineData("characters", "icon*.svg", 300, 300, "icons.png")]
     [InlineData("characters", "body.svg", 260, 340, "bodies.png")]
-    [InlineData("ui", "skin_*.svg", 260, 340, "shop_skins.png")]
+    [InlineData("ui/shop", "*.svg", 260, 340, "shop_skins.png")]
     public void EveryFlatCharacterPictureOnOneSheet(string folder, string pattern, int cellWidth, int cellHeight, string file)
     {
         var content = ContentLocator.FindContentRoot();

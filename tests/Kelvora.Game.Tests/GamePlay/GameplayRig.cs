@@ -18,11 +18,11 @@ internal sealed class GameplayRig : IDisposable
     public const float IntroSeconds = 0.5f;
 
     public GameplayRig(string chart, string song = "plain", float musicSeconds = 30f, TypePlay typePlay = TypePlay.Easy,
-        NameMode mode = NameMode.FreeMode, Action? beforeBoot = null, bool useShippedContent = false)
+        NameMode mode = NameMode.FreeMode, Action? beforeBoot = null, bool useShippedContent = false, int width = 540, int height = 960)
     {
         Game = useShippedContent
-            ? new HeadlessGame()
-            : new HeadlessGame(contentRoot: TestEngine.FixturePath("gameplay", "content"));
+            ? new HeadlessGame(width, height)
+            : new HeadlessGame(width, height, contentRoot: TestEngine.FixturePath("gameplay", "content"));
         Game.Engine.AudioClips.Register("songs/", name => new AudioClip(name, () => Silence(musicSeconds), musicSeconds));
         Game.Engine.AudioClips.Register("sounds/", name => new AudioClip(name, () => Silence(IntroSeconds), name == "sounds/intro" ? IntroSeconds : 0.2f));
         GameplaySession.Select(song, mode, typePlay);

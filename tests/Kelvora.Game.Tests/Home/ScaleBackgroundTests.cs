@@ -14,10 +14,13 @@ public class ScaleBackgroundTests
     [InlineData(800, 800, 6.5f, 1080f, 1920f)] // square, zoomed-out camera
     [InlineData(591, 1280, 4.2f, 540f, 960f)] // tall phone, a half-size picture
     [InlineData(1280, 720, 5f, 2000f, 500f)] // a wide strip on a wide window
-    public void The_background_covers_the_whole_camera_view_edge_to_edge(int width, int height, float orthographicSize, float pictureWidth, float pictureHeight)
+    [InlineData(500, 1100, 5f, 1080f, 1920f, 9f / 16f)] // narrower than the camera keeps: its view grows taller
+    public void The_background_covers_the_whole_camera_view_edge_to_edge(int width, int height, float orthographicSize, float pictureWidth, float pictureHeight,
+        float minimumAspect = 0f)
     {
-        var (game, _) = StageFixture.WithCamera(width, height, orthographicSize, cameraAt: new Vector2(1.5f, -2f));
+        var (game, camera) = StageFixture.WithCamera(width, height, orthographicSize, cameraAt: new Vector2(1.5f, -2f));
         using var _game = game;
+        camera.MinimumAspect = minimumAspect > 0f ? minimumAspect : null;
         var background = StageFixture.AddSprite(game, "stage sky", new Vector2(pictureWidth, pictureHeight), new Vector3(1.5f, -2f, 0f));
         background.Transform.LocalScale = new Vector3(3f, 0.5f, 7f); // an authored scale is replaced, its z kept
         background.GameObject.AddComponent<ScaleBackground>();

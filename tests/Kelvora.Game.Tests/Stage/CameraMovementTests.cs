@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvora.Game.Data;
 using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.Stage;
@@ -68,6 +69,26 @@ public sealed class CameraMovementTests
         Assert.Equal(rest, cam.Goal);
         Assert.Equal(5f, cam._camera!.OrthographicSize);
         AssertNear(rest, cam.Transform.Position, 0.02f);
+    }
+
+    [Fact]
+    public void Until_the_first_note_is_played_the_camera_looks_from_one_singer_to_the_other_every_two_seconds()
+    {
+        using var rig = new StageRig();
+        var song = rig.Song;
+        Assert.True(rig.Game.StepUntil(() => song.IE_MoveCam is not null, 2000), "The look-around never started.");
+        var first = song.focusOnPlayerOne;
+
+        rig.StepSeconds(2.05);
+        Assert.Equal(!first, rig.Camera.focusOnPlayerOne);
+        rig.StepSeconds(2);
+        Assert.Equal(first, rig.Camera.focusOnPlayerOne);
+
+        VariableSystem.IsStartNote = true;
+        rig.Game.Step();
+        Assert.Null(song.IE_MoveCam);
+        rig.StepSeconds(4.1);
+        Assert.Equal(first, rig.Camera.focusOnPlayerOne);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

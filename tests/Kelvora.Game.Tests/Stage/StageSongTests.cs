@@ -43,6 +43,24 @@ public sealed class StageSongTests
     }
 
     [Fact]
+    public void With_music_playing_before_the_song_runs_a_pose_ends_in_idle_once_its_time_is_up()
+    {
+        using var rig = new StageRig();
+        var song = rig.Song;
+        Assert.False(song.songStarted);
+        song.musicSources[0].Clip = rig.Game.Engine.AudioClips.Get("songs/plain");
+        song.musicSources[0].Play();
+        Assert.True(song.IsMusicPlaying);
+
+        song.BoyfriendPlayAnimation(0, true);
+        song.EnemyPlayAnimation(1, false);
+        rig.StepSeconds(0.2);
+        Assert.Equal(("left", "down"), (rig.Boy.CurrentAnimationName, rig.Enemy(0).CurrentAnimationName));
+        rig.StepSeconds(0.15);
+        Assert.Equal(("idle", "idle"), (rig.Boy.CurrentAnimationName, rig.Enemy(0).CurrentAnimationName));
+    }
+
+    [Fact]
     public void A_won_song_ends_with_the_opponent_in_its_win_idle_and_the_player_celebrating()
     {
         using var rig = new StageRig();

@@ -32,6 +32,18 @@ public static class CanvasScalerMath
     public static CanvasScaling ScaleWithScreenSize(Vector2 screenSize, float match) =>
         ScaleWithScreenSize(screenSize, DefaultReferenceResolution, match);
 
+    /// <summary>The largest scale at which the whole reference resolution fits on the screen.</summary>
+    public static CanvasScaling FitReference(Vector2 screenSize, Vector2 referenceResolution)
+    {
+        if (!IsUsable(screenSize) || !IsUsable(referenceResolution))
+        {
+            return new CanvasScaling(1f, Sanitize(screenSize));
+        }
+
+        var scale = MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
+        return new CanvasScaling(scale, screenSize / scale);
+    }
+
     /// <summary>One canvas unit is <paramref name="scaleFactor"/> pixels whatever the screen.</summary>
     public static CanvasScaling ConstantPixelSize(Vector2 screenSize, float scaleFactor = 1f)
     {
@@ -45,9 +57,12 @@ public static class CanvasScalerMath
 
     /// <summary>Dispatches on <paramref name="mode"/>.</summary>
     public static CanvasScaling Compute(CanvasScaleMode mode, Vector2 screenSize, Vector2 referenceResolution, float match, float constantScaleFactor = 1f) =>
-        mode == CanvasScaleMode.ScaleWithScreenSize
-            ? ScaleWithScreenSize(screenSize, referenceResolution, match)
-            : ConstantPixelSize(screenSize, constantScaleFactor);
+        mode switch
+        {
+            CanvasScaleMode.ScaleWithScreenSize => ScaleWithScreenSize(screenSize, referenceResolution, match),
+            CanvasScaleMode.FitReference => FitReference(screenSize, referenceResolution),
+            _ => ConstantPixelSize(screenSize, constantScaleFactor),
+        };
 
     private static Vector2 Sanitize(Vector2 size) => new(
         size.X > 0f && float.IsFinite(size.X) ? size.X : 0f,
