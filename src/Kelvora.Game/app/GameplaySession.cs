@@ -8,9 +8,9 @@ namespace Kelvora.Game.App;
 
 /// <summary>
 /// A song started from the command line: writes the selection before the gameplay scene loads, plays a replay
-/// or a chart file when asked, writes the report when the song ends, and then ends the run. A run stopped before the
-/// song ended (by --frames or the window closing) logs the chart time its last frame showed, so a screenshot of it
-/// can be matched to the same moment of the song elsewhere.
+/// or a chart file when asked, writes the report when the song ends, and then ends the run; or ends it at a chart time
+/// when asked. A run stopped before the song ended (by a frame limit, a chart time or the window closing) logs the
+/// chart time its last frame showed, so a screenshot of it can be matched to the same moment of the song elsewhere.
 /// </summary>
 public sealed class GameplaySession
 {
@@ -137,9 +137,17 @@ public sealed class GameplaySession
 
     private void RecordChartTime()
     {
-        if (_song is { songStarted: true } song)
+        if (_song is not { songStarted: true } song)
         {
-            _lastChartMilliseconds = song.stopwatch.ElapsedMilliseconds;
+            return;
+        }
+
+        var now = song.stopwatch.ElapsedMilliseconds;
+        _lastChartMilliseconds = now;
+        if (now >= _options.StopAtChartMilliseconds)
+        {
+            // Asked before this frame is drawn, so the frame that reached the time is the last one (and the screenshot).
+            _engine.Quit();
         }
     }
 

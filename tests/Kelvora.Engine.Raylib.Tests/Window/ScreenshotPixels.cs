@@ -30,10 +30,14 @@ public static class ScreenshotPixels
         return (passing, total);
     }
 
+    /// <summary>How far a picture may sit from where the layout puts it: the window is up to a frame apart.</summary>
+    public const int Slack = 3;
+
     /// <summary>
     /// Where in <paramref name="area"/> a thing shows in the painting with it (<paramref name="with"/>) but not in the
-    /// one without it, how often the screenshot shows the thing: its colour there is near the painting with it and
-    /// nearer that than the one without. Returns that share and how many pixels the thing shows in.
+    /// one without it, how often the screenshot shows the thing: its colour there is near the painting with it,
+    /// within <see cref="Slack"/> pixels, and nearer that than to the painting without it, within as much. Returns
+    /// that share and how many pixels the thing shows in.
     /// </summary>
     public static (float Share, int Pixels) Shown(RgbaImage shot, RgbaImage with, RgbaImage without, Rect area)
     {
@@ -41,23 +45,46 @@ public static class ScreenshotPixels
         var pixels = 0;
         foreach (var (x, y) in Pixels(shot, area))
         {
-            var thing = Rgb(with, x, y);
-            var behind = Rgb(without, x, y);
-            if (Distance(thing, behind) < SameColour)
+            if (Distance(Rgb(with, x, y), Rgb(without, x, y)) < SameColour)
             {
                 continue;
             }
 
             pixels++;
             var seen = Rgb(shot, x, y);
-            var toThing = Distance(seen, thing);
-            if (toThing < SameColour && toThing < Distance(seen, behind))
+            var toThing = Nearest(with, x, y, seen);
+            if (toThing < SameColour && toThing < Nearest(without, x, y, seen))
             {
                 shown++;
             }
         }
 
         return (pixels == 0 ? 0f : shown / (float)pixels, pixels);
+    }
+
+    /// <summary>The smallest colour distance from <paramref name="seen"/> to the image within <see cref="Slack"/> of (x, y).</summary>
+    private static int Nearest(RgbaImage image, int x, int y, (byte R, byte G, byte B) seen)
+    {
+        var best = int.MaxValue;
+        for (var dy = -Slack; dy <= Slack; dy++)
+        {
+            var py = y + dy;
+            if (py < 0 || py >= image.Height)
+            {
+                continue;
+            }
+
+            for (var dx = -Slack; dx <= Slack; dx++)
+            {
+                var px = x + dx;
+                if (px >= 0 && px < image.Width)
+                {
+                    best = Math.Min(best, Distance(seen, Rgb(image, px, py)));
+                }
+            }
+        }
+
+        return best;
     }
 
     private static (byte R, byte G, byte B) Rgb(RgbaImage image, int x, int y)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Rendering;
 using Kelvora.Game.App;
+using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
 using Kelvora.TestHost;
 
@@ -18,10 +19,12 @@ public sealed class SongMoment : IDisposable
     private const string NotePrefix = "gameplay/arrow_";
     private const string HoldPrefix = "gameplay/hold_";
     private const string OpponentSuffix = "_opponent";
+    private const string PressedSuffix = "_pressed";
 
     private readonly HeadlessGame _game;
 
-    public SongMoment(string song, string difficulty, int width, int height, string dataDirectory)
+    /// <param name="background">The stage background to show in place of the one drawn at random.</param>
+    public SongMoment(string song, string difficulty, int width, int height, string dataDirectory, string? background = null)
     {
         Width = width;
         Height = height;
@@ -31,6 +34,10 @@ public sealed class SongMoment : IDisposable
         Assert.False(scenes.CannotStart, $"The song '{song}' cannot start headless.");
         _game.Engine.Scenes.Load(scenes.FirstScene);
         Step();
+        if (background is not null)
+        {
+            ShowBackground(background);
+        }
     }
 
     public int Width { get; }
@@ -63,27 +70,34 @@ public sealed class SongMoment : IDisposable
     /// <summary>
     /// Steps through the chart from <paramref name="fromMilliseconds"/> to the first stretch of
     /// <paramref name="holdSeconds"/> in which notes stay on screen and a character sings all along;
-    /// returns the frame (as --frames counts) on which the stretch began.
+    /// returns the chart time at which the stretch began.
     /// </summary>
-    public int FindBusyStretch(double fromMilliseconds, double holdSeconds)
+    public double FindBusyStretch(double fromMilliseconds, double holdSeconds)
     {
         StepTo(fromMilliseconds);
-        var start = Frames;
-        var busySince = -1;
-        while (busySince < 0 || Frames - busySince < holdSeconds * 60)
+        double? busySince = null;
+        while (busySince is not { } since || ChartMilliseconds!.Value - since < holdSeconds * 1000)
         {
-            busySince = IsBusy() ? (busySince < 0 ? Frames : busySince) : -1;
-            Assert.True(Frames - start < 60 * 90, $"No busy stretch in 90 s of '{Song.nameSong}' after {fromMilliseconds} ms.");
+            busySince = IsBusy() ? busySince ?? ChartMilliseconds : null;
+            Assert.True(ChartMilliseconds < fromMilliseconds + 90_000, $"No busy stretch in 90 s of '{Song.nameSong}' after {fromMilliseconds} ms.");
             Step();
         }
 
-        return busySince;
+        return busySince.Value;
     }
 
-    /// <summary>Two notes or more are on screen and the opponent or the player shows a singing face.</summary>
-    public bool IsBusy() =>
-        Notes(opponent: true).Count + Notes(opponent: false).Count >= 2
-        && (Character(Opponent).Any(IsSinging) || Character(Player).Any(IsSinging));
+    /// <summary>
+    /// Two notes or more are on screen, the opponent or the player shows a singing face, and both sides of the health
+    /// bar show a fair share of their colour.
+    /// </summary>
+    public bool IsBusy()
+    {
+        var (opponentFill, playerFill) = HealthFills();
+        var bar = RectOf(opponentFill).Width + RectOf(playerFill).Width;
+        return Notes(opponent: true).Count + Notes(opponent: false).Count >= 2
+            && (Character(Opponent).Any(IsSinging) || Character(Player).Any(IsSinging))
+            && RectOf(opponentFill).Width > bar * 0.15f && RectOf(playerFill).Width > bar * 0.15f;
+    }
 
     /// <summary>The tap and hold notes of one side whose picture lies wholly on screen.</summary>
     public List<DrawCommand> Notes(bool opponent) => Select(c => IsNote(c, opponent));
@@ -119,6 +133,28 @@ public sealed class SongMoment : IDisposable
         return (fills[0], fills[1]);
     }
 
+    /// <summary>
+    /// A copy of this frame's draw list with every receptor shown pressed or every receptor at rest: the game plays a
+    /// note's press for a few frames, which the window may show a frame sooner or later than this host.
+    /// </summary>
+    public DrawList WithReceptors(bool pressed)
+    {
+        var list = new DrawList();
+        foreach (var c in Drawn.Commands)
+        {
+            var copy = c;
+            if (IsReceptor(c))
+            {
+                var rest = c.Sprite!.Name.Replace(PressedSuffix, string.Empty, StringComparison.Ordinal);
+                copy.Sprite = _game.Engine.Sprites.Get(pressed ? rest + PressedSuffix : rest);
+            }
+
+            list.Add(copy);
+        }
+
+        return list;
+    }
+
     /// <summary>A copy of this frame's draw list without the commands <paramref name="leaveOut"/> picks.</summary>
     public DrawList Without(Func<DrawCommand, bool> leaveOut)
     {
@@ -135,6 +171,18 @@ public sealed class SongMoment : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    private void ShowBackground(string name)
+    {
+        var names = StageBuilder.BackgroundNames();
+        Assert.Contains(name, names);
+        var backgrounds = _game.Engine.Scenes.AllObjects().Where(o => o.Transform.Parent?.GameObject.Name == "Stage" && names.Contains(o.Name)).ToList();
+        Assert.Equal(names.Count, backgrounds.Count);
+        foreach (var b in backgrounds)
+        {
+            b.SetActive(b.Name == name);
+        }
+    }
 
     private static bool IsSinging(DrawCommand c) => c.Sprite!.Name.EndsWith("/face_sing", StringComparison.Ordinal);
 

@@ -21,8 +21,8 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     /// <summary>Where to look for the busy stretch, in chart time: after the first notes, when health has moved.</summary>
     private const double LookFromMilliseconds = 3000;
 
-    /// <summary>How long the stretch must last: the window's clock runs a little ahead of the headless one.</summary>
-    private const double BusySeconds = 1.5;
+    /// <summary>How long the stretch must last: the window stops on its first frame past the time it was given.</summary>
+    private const double BusySeconds = 1.0;
 
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720)];
 
@@ -42,8 +42,8 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
         Directory.CreateDirectory(GalleryWindowTests.ScreenshotFolder);
 
         // The conductor is a singleton: the headless moments run one at a time, the two windows side by side.
-        var frames = Shapes.Select(s => PlanFrames(song, opponent, s.Width, s.Height)).ToArray();
-        var runs = await Task.WhenAll(Shapes.Select((s, i) => Task.Run(() => RunWindow(song, s.Width, s.Height, frames[i]))));
+        var stops = Shapes.Select(s => PlanStop(song, opponent, s.Width, s.Height)).ToArray();
+        var runs = await Task.WhenAll(Shapes.Select((s, i) => Task.Run(() => RunWindow(song, s.Width, s.Height, stops[i]))));
         for (var i = 0; i < Shapes.Length; i++)
         {
             CheckScreenshot(song, Shapes[i].Width, Shapes[i].Height, runs[i].Png, runs[i].Output);
@@ -53,25 +53,32 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     [GeneratedRegex(@"Stopped at chart time ([0-9.]+) ms")]
     private static partial Regex StopLine();
 
+    [GeneratedRegex(@"Stage background: ([^,.]+)\.")]
+    private static partial Regex BackgroundLine();
+
     [GeneratedRegex(@"^\S+ \S+ ERROR .*$", RegexOptions.Multiline)]
     private static partial Regex ErrorLine();
 
-    /// <summary>How many frames the window should run to end early in a busy stretch of the chart.</summary>
-    private int PlanFrames(string song, NameBoss opponent, int width, int height)
+    /// <summary>The chart time, in milliseconds, early in a busy stretch of the song, to stop the window at.</summary>
+    private int PlanStop(string song, NameBoss opponent, int width, int height)
     {
         using var moment = new SongMoment(song, Difficulty, width, height, fixture.DataDirectoryFor(width, height));
         Assert.Equal(opponent, (NameBoss)VariableSystem.IdBoss);
-        return moment.FindBusyStretch(LookFromMilliseconds, BusySeconds) + 6;
+        var stop = (int)moment.FindBusyStretch(LookFromMilliseconds, BusySeconds) + 200;
+        output.WriteLine($"{song} at {width}x{height}: the window stops at {stop} ms into the chart");
+        return stop;
     }
 
-    private (string Png, string Output) RunWindow(string song, int width, int height, int frames)
+    private (string Png, string Output) RunWindow(string song, int width, int height, int stopAt)
     {
         var png = Path.Combine(GalleryWindowTests.ScreenshotFolder, $"song-{song}-{width}x{height}.png");
         File.Delete(png);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var (code, text) = GameProcess.Run(fixture.Display,
-            ["--song", song, "--difficulty", Difficulty, "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            ["--song", song, "--difficulty", Difficulty, "--autoplay", "--stop-at-chart", stopAt.ToString(CultureInfo.InvariantCulture),
              "--window", $"{width}x{height}", "--screenshot", png, "--data-dir", fixture.DataDirectoryFor(width, height)],
-            TimeSpan.FromMinutes(2));
+            TimeSpan.FromSeconds(90));
+        output.WriteLine($"{song} at {width}x{height}: the window ran for {watch.Elapsed.TotalSeconds:F1} s");
         Assert.True(code == 0, $"{song} at {width}x{height}: the game exited with {code}:\n{text}");
         Assert.True(File.Exists(png), $"{song} at {width}x{height}: no screenshot was written:\n{text}");
         return (png, text);
@@ -80,17 +87,21 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     private void CheckScreenshot(string song, int width, int height, string png, string text)
     {
         var what = $"{song} at {width}x{height}";
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var errors = ErrorLine().Matches(text).Select(m => m.Value).ToList();
         Assert.True(errors.Count == 0, $"{what}: the game logged errors:\n{string.Join('\n', errors)}");
         var stop = StopLine().Match(text);
         Assert.True(stop.Success, $"{what}: the run did not say where in the chart it stopped:\n{text}");
         var chartMs = double.Parse(stop.Groups[1].Value, CultureInfo.InvariantCulture);
+        var background = BackgroundLine().Match(text);
+        Assert.True(background.Success, $"{what}: the run did not say which stage it showed:\n{text}");
+        output.WriteLine($"{what}: the window stopped at {chartMs:F0} ms into the chart");
 
         var shot = PngFile.Read(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.Equal(0, ScreenshotPixels.Count(shot, new Rect(0, 0, width, height), ScreenshotPixels.IsMagenta).Passing);
 
-        using var moment = new SongMoment(song, Difficulty, width, height, fixture.DataDirectoryFor(width, height));
+        using var moment = new SongMoment(song, Difficulty, width, height, fixture.DataDirectoryFor(width, height), background.Groups[1].Value);
         moment.StepTo(chartMs);
         Assert.Empty(moment.LogErrors);
         Assert.True(moment.IsBusy(), $"{what}: at {chartMs:F0} ms the layout has too few notes on screen or nobody singing.");
@@ -99,28 +110,39 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
         var with = painter.Paint(moment.Drawn, width, height);
         PngFile.Write(Path.Combine(GalleryWindowTests.ScreenshotFolder, $"layout-{song}-{width}x{height}.png"), with);
 
-        void ExpectShown(string thing, Func<DrawCommand, bool> pick, float least)
+        // Where the layout draws each thing, the screenshot must show it rather than what lies behind it.
+        void ExpectShown(string thing, List<DrawCommand> parts, RgbaImage[] withThing, RgbaImage withoutThing)
         {
-            var parts = moment.Select(pick);
             Assert.True(parts.Count > 0, $"{what}: the layout draws no {thing}.");
-            var without = painter.Paint(moment.Without(pick), width, height);
-            var (share, pixels) = ScreenshotPixels.Shown(shot, with, without, SongMoment.Around(parts));
-            output.WriteLine($"{what} at {chartMs:F0} ms: {thing} shown in {share:P0} of {pixels} pixels");
-            Assert.True(pixels > 200, $"{what}: the {thing} cover only {pixels} pixels in the layout.");
-            Assert.True(share >= least, $"{what}: the {thing} show in only {share:P0} of the {pixels} pixels the layout gives them.");
+            var area = SongMoment.Around(parts);
+            var (share, pixels) = withThing.Select(w => ScreenshotPixels.Shown(shot, w, withoutThing, area)).MaxBy(r => r.Share);
+            output.WriteLine($"{what} at {chartMs:F0} ms: {thing} shown in {share:P0} of {pixels} pixels of {area}");
+            Assert.True(pixels > 150, $"{what}: the {thing} cover only {pixels} pixels at {area} in the layout.");
+            Assert.True(share >= 0.6f, $"{what}: the {thing} show in only {share:P0} of the {pixels} pixels the layout gives them at {area}.");
         }
 
+        void ExpectDrawn(string thing, Func<DrawCommand, bool> pick) =>
+            ExpectShown(thing, moment.Select(pick), [with], painter.Paint(moment.Without(pick), width, height));
+
+        // Each receptor on its own, at rest or pressed, as the window may be a frame apart on a press.
+        var noReceptors = painter.Paint(moment.Without(SongMoment.IsReceptor), width, height);
+        RgbaImage[] receptors = [painter.Paint(moment.WithReceptors(pressed: false), width, height), painter.Paint(moment.WithReceptors(pressed: true), width, height)];
+        foreach (var receptor in moment.Receptors())
+        {
+            ExpectShown(receptor.Sprite!.Name, [receptor], receptors, noReceptors);
+        }
+
+        ExpectDrawn("notes", c => moment.IsNote(c, opponent: true) || moment.IsNote(c, opponent: false));
         var opponent = moment.Opponent;
         var player = moment.Player;
-        ExpectShown("receptors", SongMoment.IsReceptor, 0.6f);
-        ExpectShown("notes", c => moment.IsNote(c, opponent: true) || moment.IsNote(c, opponent: false), 0.5f);
-        ExpectShown("opponent", c => SongMoment.IsPartOf(c, opponent), 0.5f);
-        ExpectShown("player", c => SongMoment.IsPartOf(c, player), 0.5f);
+        ExpectDrawn("opponent", c => SongMoment.IsPartOf(c, opponent));
+        ExpectDrawn("player", c => SongMoment.IsPartOf(c, player));
 
         // The fills are drawn as quads the painting leaves out: their colours are checked in the screenshot itself.
         var (opponentFill, playerFill) = moment.HealthFills();
         ExpectColour(shot, what, "opponent's health", opponentFill, Red);
         ExpectColour(shot, what, "player's health", playerFill, Green);
+        output.WriteLine($"{what}: checked in {watch.Elapsed.TotalSeconds:F1} s");
     }
 
     private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, (byte R, byte G, byte B) colour)
