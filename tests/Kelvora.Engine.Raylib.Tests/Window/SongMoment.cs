@@ -57,11 +57,23 @@ public sealed class SongMoment : IDisposable
     public IReadOnlyList<string> LogErrors =>
         [.. _game.Log.Lines.Where(l => l.Level == Logging.LogLevel.Error).Select(l => l.Message)];
 
-    /// <summary>Steps until the chart clock reaches <paramref name="milliseconds"/>.</summary>
+    /// <summary>
+    /// Runs frames until one shows the chart clock at <paramref name="milliseconds"/>: the last step is shortened so
+    /// that frame lands on the time exactly, as the window's frame that reached it did (to within its update).
+    /// </summary>
     public void StepTo(double milliseconds)
     {
-        while (ChartMilliseconds is not { } now || now < milliseconds)
+        var step = _game.Backend.VirtualClock.Step * 1000;
+        while (true)
         {
+            // Between frames the song clock reads what the next frame will show.
+            if (ChartMilliseconds is { } next && next + step > milliseconds)
+            {
+                _game.Backend.VirtualClock.Advance(Math.Max(0, milliseconds - next) / 1000);
+                Step();
+                return;
+            }
+
             Step();
             Assert.True(Frames < 60 * 600, $"The chart clock never reached {milliseconds} ms.");
         }
@@ -124,6 +136,13 @@ public sealed class SongMoment : IDisposable
     public static bool IsPartOf(in DrawCommand c, SkeletonAnimation skeleton) =>
         c.Kind == DrawCommandKind.Sprite && c.SortingOrder == skeleton.SortingOrder
         && c.Sprite is { } s && s.Name.StartsWith("skeletons/", StringComparison.Ordinal);
+
+    /// <summary>The opponent's and the player's faces riding on the health bar.</summary>
+    public List<DrawCommand> HealthIcons()
+    {
+        var bar = Around([.. Select(c => c.Sprite?.Name == "gameplay/healthbar_frame")]);
+        return Select(c => c.Sprite is { } s && s.Name.StartsWith("characters/", StringComparison.Ordinal) && RectOf(c).Overlaps(bar));
+    }
 
     /// <summary>The two fills of the health bar: the opponent's first, then the player's.</summary>
     public (DrawCommand Opponent, DrawCommand Player) HealthFills()

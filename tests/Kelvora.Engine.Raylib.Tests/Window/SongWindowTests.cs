@@ -24,6 +24,11 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     /// <summary>How long the stretch must last: the window stops on its first frame past the time it was given.</summary>
     private const double BusySeconds = 1.0;
 
+    private const float CharacterShare = 0.4f;
+
+    /// <summary>Fewer pixels than this of a thing show in the layout when others cover it.</summary>
+    private const int MostlyCovered = 150;
+
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720)];
 
     private static readonly (byte R, byte G, byte B) Red = (255, 59, 78);
@@ -111,44 +116,65 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
         PngFile.Write(Path.Combine(GalleryWindowTests.ScreenshotFolder, $"layout-{song}-{width}x{height}.png"), with);
 
         // Where the layout draws each thing, the screenshot must show it rather than what lies behind it.
-        void ExpectShown(string thing, List<DrawCommand> parts, RgbaImage[] withThing, RgbaImage withoutThing)
+        void ExpectShown(string thing, List<DrawCommand> parts, RgbaImage[] withThing, RgbaImage withoutThing, float least = 0.6f)
         {
             Assert.True(parts.Count > 0, $"{what}: the layout draws no {thing}.");
             var area = SongMoment.Around(parts);
             var (share, pixels) = withThing.Select(w => ScreenshotPixels.Shown(shot, w, withoutThing, area)).MaxBy(r => r.Share);
             output.WriteLine($"{what} at {chartMs:F0} ms: {thing} shown in {share:P0} of {pixels} pixels of {area}");
-            Assert.True(pixels > 150, $"{what}: the {thing} cover only {pixels} pixels at {area} in the layout.");
-            Assert.True(share >= 0.6f, $"{what}: the {thing} show in only {share:P0} of the {pixels} pixels the layout gives them at {area}.");
+            Assert.True(pixels >= MostlyCovered, $"{what}: the {thing} cover only {pixels} pixels at {area} in the layout.");
+            Assert.True(share >= least, $"{what}: the {thing} show in only {share:P0} of the {pixels} pixels the layout gives them at {area}.");
         }
 
-        void ExpectDrawn(string thing, Func<DrawCommand, bool> pick) =>
-            ExpectShown(thing, moment.Select(pick), [with], painter.Paint(moment.Without(pick), width, height));
+        void ExpectDrawn(string thing, Func<DrawCommand, bool> pick, float least = 0.6f) =>
+            ExpectShown(thing, moment.Select(pick), [with], painter.Paint(moment.Without(pick), width, height), least);
 
-        // Each receptor on its own, at rest or pressed, as the window may be a frame apart on a press.
+        // Each receptor on its own, at rest or pressed, as the window may be a frame apart on a press; one a note
+        // covers in the layout has nothing to show.
         var noReceptors = painter.Paint(moment.Without(SongMoment.IsReceptor), width, height);
         RgbaImage[] receptors = [painter.Paint(moment.WithReceptors(pressed: false), width, height), painter.Paint(moment.WithReceptors(pressed: true), width, height)];
+        var checkedReceptors = 0;
         foreach (var receptor in moment.Receptors())
         {
-            ExpectShown(receptor.Sprite!.Name, [receptor], receptors, noReceptors);
+            if (ScreenshotPixels.Shown(shot, with, noReceptors, SongMoment.RectOf(receptor)).Pixels >= MostlyCovered)
+            {
+                ExpectShown(receptor.Sprite!.Name, [receptor], receptors, noReceptors);
+                checkedReceptors++;
+            }
         }
+
+        Assert.True(checkedReceptors >= 3, $"{what}: the layout shows only {checkedReceptors} receptors clear of notes.");
 
         ExpectDrawn("notes", c => moment.IsNote(c, opponent: true) || moment.IsNote(c, opponent: false));
         var opponent = moment.Opponent;
         var player = moment.Player;
-        ExpectDrawn("opponent", c => SongMoment.IsPartOf(c, opponent));
-        ExpectDrawn("player", c => SongMoment.IsPartOf(c, player));
+
+        // A singer's pose may be some frames apart (an animation the window started a frame sooner or later), so less
+        // of it lines up; a singer missing or drawn elsewhere shows in a small share at most.
+        ExpectDrawn("opponent", c => SongMoment.IsPartOf(c, opponent), CharacterShare);
+        ExpectDrawn("player", c => SongMoment.IsPartOf(c, player), CharacterShare);
 
         // The fills are drawn as quads the painting leaves out: their colours are checked in the screenshot itself.
         var (opponentFill, playerFill) = moment.HealthFills();
-        ExpectColour(shot, what, "opponent's health", opponentFill, Red);
-        ExpectColour(shot, what, "player's health", playerFill, Green);
+        var icons = moment.HealthIcons();
+        ExpectColour(shot, what, "opponent's health", opponentFill, icons, Red);
+        ExpectColour(shot, what, "player's health", playerFill, icons, Green);
         output.WriteLine($"{what}: checked in {watch.Elapsed.TotalSeconds:F1} s");
     }
 
-    private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, (byte R, byte G, byte B) colour)
+    /// <summary>The fill's colour shows in the longest stretch of it the icons riding on the bar leave clear.</summary>
+    private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, List<DrawCommand> icons, (byte R, byte G, byte B) colour)
     {
         var r = SongMoment.RectOf(fill);
-        var core = new Rect(r.X + (r.Width * 0.25f), r.Y + (r.Height * 0.3f), r.Width * 0.5f, r.Height * 0.4f);
+        var clear = new List<(float From, float To)> { (r.X, r.XMax) };
+        foreach (var icon in icons.Select(i => SongMoment.RectOf(i)))
+        {
+            clear = [.. clear.SelectMany(s => new[] { (s.From, Math.Min(s.To, icon.X)), (Math.Max(s.From, icon.XMax), s.To) }).Where(s => s.Item2 > s.Item1)];
+        }
+
+        var (from, to) = clear.MaxBy(s => s.To - s.From);
+        Assert.True(to - from >= 8, $"{what}: the health icons hide the {thing} bar at {r}; the layout leaves it no clear stretch.");
+        var core = new Rect(from + ((to - from) * 0.2f), r.Y + (r.Height * 0.3f), (to - from) * 0.6f, r.Height * 0.4f);
         var (passing, total) = ScreenshotPixels.Count(shot, core, p => ScreenshotPixels.Distance(p, colour) < 120);
         output.WriteLine($"{what}: {thing} colour in {passing} of {total} pixels of {core}");
         Assert.True(total > 0 && passing >= total * 0.6f, $"{what}: the {thing} bar shows its colour in only {passing} of {total} pixels at {core}.");
