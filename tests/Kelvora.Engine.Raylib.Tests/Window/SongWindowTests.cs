@@ -61,9 +61,6 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     [GeneratedRegex(@"Stage background: ([^,.]+)\.")]
     private static partial Regex BackgroundLine();
 
-    [GeneratedRegex(@"^\S+ \S+ ERROR .*$", RegexOptions.Multiline)]
-    private static partial Regex ErrorLine();
-
     /// <summary>The chart time, in milliseconds, early in a busy stretch of the song, to stop the window at.</summary>
     private int PlanStop(string song, NameBoss opponent, int width, int height)
     {
@@ -93,7 +90,7 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     {
         var what = $"{song} at {width}x{height}";
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var errors = ErrorLine().Matches(text).Select(m => m.Value).ToList();
+        var errors = GameProcess.ErrorLines(text);
         Assert.True(errors.Count == 0, $"{what}: the game logged errors:\n{string.Join('\n', errors)}");
         var stop = StopLine().Match(text);
         Assert.True(stop.Success, $"{what}: the run did not say where in the chart it stopped:\n{text}");
