@@ -33,9 +33,12 @@ public sealed class Camera : Component
     public float? MinimumAspect { get; set; }
 
     /// <summary>Half the height the camera actually shows: <see cref="OrthographicSize"/>, grown on screens narrower than <see cref="MinimumAspect"/>.</summary>
-    public float ViewHalfHeight => MinimumAspect is { } minimum && minimum > 0f && Aspect < minimum
-        ? OrthographicSize * minimum / Aspect
-        : OrthographicSize;
+    public float ViewHalfHeight => ViewHalfHeightAt(OrthographicSize);
+
+    /// <summary>Half the height the camera would show on this screen at the given orthographic size.</summary>
+    public float ViewHalfHeightAt(float orthographicSize) => MinimumAspect is { } minimum && minimum > 0f && Aspect < minimum
+        ? orthographicSize * minimum / Aspect
+        : orthographicSize;
 
     public CameraView View => new(new Vector2(Transform.Position.X, Transform.Position.Y), ViewHalfHeight,
         new Vector2(Engine.Screen.Width, Engine.Screen.Height), Transform.EulerAngles.Z);

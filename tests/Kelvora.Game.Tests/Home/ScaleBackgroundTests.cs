@@ -55,6 +55,25 @@ public class ScaleBackgroundTests
     }
 
     [Fact]
+    public void A_window_resized_mid_zoom_is_covered_again_at_the_cameras_rest_size()
+    {
+        var (game, camera) = StageFixture.WithCamera(540, 960, 5f);
+        using var _game = game;
+        var background = StageFixture.AddSprite(game, "stage sky", new Vector2(1080f, 1920f));
+        background.GameObject.AddComponent<ScaleBackground>();
+        game.Step();
+
+        camera.OrthographicSize = 4.9f; // a beat's zoom under way
+        game.Backend.Width = 1280;
+        game.Backend.Height = 720;
+        game.Step(2);
+
+        // 10 units tall at rest, as wide as the new window's shape.
+        Assert.Equal(10f / 19.2f, background.Transform.LocalScale.Y, 1e-5f);
+        Assert.Equal(10f * 1280f / 720f / 10.8f, background.Transform.LocalScale.X, 1e-4f);
+    }
+
+    [Fact]
     public void Without_a_picture_it_says_so_and_leaves_the_object_alone()
     {
         var (game, _) = StageFixture.WithCamera();
