@@ -12,7 +12,8 @@ namespace Kelvora.Engine.Raylib.Tests.Window;
 /// notes, and keeps a screenshot of each under artifacts/screenshots taken in a stretch where notes are on screen and
 /// the singers sing. Each run logs the chart time of its last frame; the same song on the headless host at that
 /// time and window size says where the receptors, notes, characters and health bar are, and its painting (with and
-/// without each of them) says which pixels should show them.
+/// without each of them) says which pixels should show them. That painting is kept next to the screenshot as
+/// layout-&lt;song&gt;-&lt;W&gt;x&lt;H&gt;.png, to compare by eye when a check fails.
 /// </summary>
 public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelper output) : IClassFixture<SongWindowFixture>
 {
@@ -24,16 +25,13 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     /// <summary>How long the stretch must last: the window stops on its first frame past the time it was given.</summary>
     private const double BusySeconds = 1.0;
 
+    /// <summary>The share of a singer's pixels that must line up; a missing one scores near nothing.</summary>
     private const float CharacterShare = 0.4f;
 
     /// <summary>Fewer pixels than this of a thing show in the layout when others cover it.</summary>
     private const int MostlyCovered = 150;
 
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720)];
-
-    private static readonly (byte R, byte G, byte B) Red = (255, 59, 78);
-
-    private static readonly (byte R, byte G, byte B) Green = (61, 220, 74);
 
     [WindowTheory]
     [InlineData("tutorial", NameBoss.Ardea)]
@@ -89,7 +87,6 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
     private void CheckScreenshot(string song, int width, int height, string png, string text)
     {
         var what = $"{song} at {width}x{height}";
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var errors = GameProcess.ErrorLines(text);
         Assert.True(errors.Count == 0, $"{what}: the game logged errors:\n{string.Join('\n', errors)}");
         var stop = StopLine().Match(text);
@@ -127,7 +124,7 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
             ExpectShown(thing, moment.Select(pick), [with], painter.Paint(moment.Without(pick), width, height), least);
 
         // Each receptor on its own, at rest or pressed, as the window may be a frame apart on a press; one a note
-        // covers in the layout has nothing to show.
+        // covers in the layout (few pixels where it differs from the picture without receptors) has nothing to show.
         var noReceptors = painter.Paint(moment.Without(SongMoment.IsReceptor), width, height);
         RgbaImage[] receptors = [painter.Paint(moment.WithReceptors(pressed: false), width, height), painter.Paint(moment.WithReceptors(pressed: true), width, height)];
         var checkedReceptors = 0;
@@ -153,15 +150,16 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
 
         // The fills are drawn as quads the painting leaves out: their colours are checked in the screenshot itself.
         var (opponentFill, playerFill) = moment.HealthFills();
+        Assert.True(ScreenshotPixels.Distance(Rgb(opponentFill.Color), Rgb(playerFill.Color)) > 200, $"{what}: the two sides of the health bar are tinted alike.");
         var icons = moment.HealthIcons();
-        ExpectColour(shot, what, "opponent's health", opponentFill, icons, Red);
-        ExpectColour(shot, what, "player's health", playerFill, icons, Green);
-        output.WriteLine($"{what}: checked in {watch.Elapsed.TotalSeconds:F1} s");
+        ExpectColour(shot, what, "opponent's health", opponentFill, icons);
+        ExpectColour(shot, what, "player's health", playerFill, icons);
     }
 
     /// <summary>The fill's colour shows in the longest stretch of it the icons riding on the bar leave clear.</summary>
-    private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, List<DrawCommand> icons, (byte R, byte G, byte B) colour)
+    private void ExpectColour(RgbaImage shot, string what, string thing, in DrawCommand fill, List<DrawCommand> icons)
     {
+        var colour = Rgb(fill.Color);
         var r = SongMoment.RectOf(fill);
         var clear = new List<(float From, float To)> { (r.X, r.XMax) };
         foreach (var icon in icons.Select(i => SongMoment.RectOf(i)))
@@ -176,4 +174,6 @@ public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelpe
         output.WriteLine($"{what}: {thing} colour in {passing} of {total} pixels of {core}");
         Assert.True(total > 0 && passing >= total * 0.6f, $"{what}: the {thing} bar shows its colour in only {passing} of {total} pixels at {core}.");
     }
+
+    private static (byte R, byte G, byte B) Rgb(Color c) => ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
 }
