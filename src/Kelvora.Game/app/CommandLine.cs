@@ -22,6 +22,7 @@ public static class CommandLine
           --shortcut TARGET       act on a launcher shortcut target
           --screenshot FILE       save a PNG of the last frame
           --frames N              stop after N frames
+          --stop-at-chart MS      stop once the song's chart clock reaches MS milliseconds (with --song)
           --window WxH            window size in pixels (default 540x960)
           --help                  show this text
         """;
@@ -65,6 +66,7 @@ public static class CommandLine
                     "--shortcut" => o with { Shortcut = Value() },
                     "--screenshot" => o with { ScreenshotFile = Value() },
                     "--frames" => o with { Frames = PositiveInt(arg, Value()) },
+                    "--stop-at-chart" => o with { StopAtChartMilliseconds = PositiveInt(arg, Value()) },
                     "--window" => o with { WindowSize = Size(arg, Value()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
@@ -76,9 +78,10 @@ public static class CommandLine
             }
         }
 
-        if (o.Song is null && (o.Difficulty is not null || o.Mode is not null || o.ReplayFile is not null || o.ChartFile is not null))
+        if (o.Song is null && (o.Difficulty is not null || o.Mode is not null || o.ReplayFile is not null || o.ChartFile is not null
+            || o.StopAtChartMilliseconds is not null))
         {
-            error = "--difficulty, --mode, --replay and --chart need --song.";
+            error = "--difficulty, --mode, --replay, --chart and --stop-at-chart need --song.";
             return null;
         }
 

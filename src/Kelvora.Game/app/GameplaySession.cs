@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvora.Engine;
 using Kelvora.Engine.Assets;
 using Kelvora.Game.Data;
@@ -7,7 +8,9 @@ namespace Kelvora.Game.App;
 
 /// <summary>
 /// A song started from the command line: writes the selection before the gameplay scene loads, plays a replay
-/// or a chart file when asked, writes the report when the song ends, and then ends the run.
+/// or a chart file when asked, writes the report when the song ends, and then ends the run; or ends it at a chart time
+/// when asked. A run stopped before the song ended (by a frame limit, a chart time or the window closing) logs the
+/// chart time its last frame showed, so a screenshot of it can be matched to the same moment of the song elsewhere.
 /// </summary>
 public sealed class GameplaySession
 {
@@ -16,12 +19,17 @@ public sealed class GameplaySession
     private readonly List<ReplayEvent>? _replay;
     private SongReport? _report;
     private Song? _song;
+    private double? _lastChartMilliseconds;
 
     private GameplaySession(GameEngine engine, LaunchOptions options, List<ReplayEvent>? replay)
     {
         _engine = engine;
         _options = options;
         _replay = replay;
+
+        // After every Update (the notes have moved to the song clock) and before the frame is drawn.
+        engine.AddFrameService(FramePhase.AfterRoutines, RecordChartTime);
+        engine.Quitting += LogStop;
     }
 
     /// <summary>The report written at the end, once written.</summary>
@@ -125,6 +133,34 @@ public sealed class GameplaySession
         {
             player.laneInput = new ReplayLaneInput(_replay);
         }
+    }
+
+    private void RecordChartTime()
+    {
+        if (_song is not { songStarted: true } song)
+        {
+            return;
+        }
+
+        var now = song.stopwatch.ElapsedMilliseconds;
+        _lastChartMilliseconds = now;
+        if (now >= _options.StopAtChartMilliseconds)
+        {
+            // Asked before this frame is drawn, so the frame that reached the time is the last one (and the screenshot).
+            _engine.Quit();
+        }
+    }
+
+    private void LogStop()
+    {
+        if (Finished || _song is null)
+        {
+            return;
+        }
+
+        _engine.Log.Info(_lastChartMilliseconds is { } ms
+            ? string.Create(CultureInfo.InvariantCulture, $"Stopped at chart time {ms:F1} ms of '{_report?.Song}', before the song ended.")
+            : $"Stopped before the chart of '{_report?.Song}' started.");
     }
 
     private void OnSongEnded(bool win)

@@ -42,6 +42,12 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>
+    /// End the run on the first frame the song's chart clock shows at least this many milliseconds: a moment of the
+    /// song, whatever the frame rate (a screenshot then shows that moment).
+    /// </summary>
+    public int? StopAtChartMilliseconds { get; init; }
+
     /// <summary>Window size in pixels, "WIDTHxHEIGHT".</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

@@ -75,6 +75,8 @@ public static class StageBackgrounds
             arrBg[i].SetActive(shown.Contains(i));
         }
 
+        // Which stage a run shows is drawn at random; the log says which, to match a screenshot to its stage.
+        Debug.Log($"Stage background: {string.Join(", ", shown.Select(i => names[i]))}.");
         return shown;
     }
 }

@@ -31,7 +31,7 @@ public class GalleryWindowTests(DisplayFixture display) : IClassFixture<DisplayF
             ["--gallery", "--window", $"{width}x{height}", "--frames", "90", "--screenshot", png, "--data-dir", data], TimeSpan.FromMinutes(2));
         Assert.True(code == 0, $"The game exited with {code}:\n{output}");
         Assert.True(File.Exists(png), $"No screenshot was written:\n{output}");
-        Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
+        Assert.Empty(GameProcess.ErrorLines(output));
 
         var shot = PngFile.Read(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));

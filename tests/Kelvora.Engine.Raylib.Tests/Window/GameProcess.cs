@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Kelvora.Engine.Raylib.Tests.Window;
 
 /// <summary>Runs the game executable (built next to the tests) in a child process on a display.</summary>
-public static class GameProcess
+public static partial class GameProcess
 {
+    /// <summary>The lines of a run's output the game logged as errors ("date time ERROR message").</summary>
+    public static List<string> ErrorLines(string output) => [.. ErrorLine().Matches(output).Select(m => m.Value.TrimEnd('\r'))];
+
     /// <summary>The game's entry assembly, copied next to the tests by the project reference.</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Kelvora.App.dll");
 
@@ -54,4 +58,7 @@ public static class GameProcess
             sb.AppendLine(line);
         }
     }
+
+    [GeneratedRegex(@"^\S+ \S+ ERROR .*$", RegexOptions.Multiline)]
+    private static partial Regex ErrorLine();
 }

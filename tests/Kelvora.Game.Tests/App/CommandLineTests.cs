@@ -7,9 +7,12 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsASongToPlayHeadlessWithAReport()
     {
-        var o = CommandLine.Parse(["--headless", "--song", "midnight", "--difficulty", "hard", "--mode", "StoryMode", "--autoplay", "--report", "r.json", "--frames", "600"], out var error);
+        var o = CommandLine.Parse(["--headless", "--song", "midnight", "--difficulty", "hard", "--mode", "StoryMode", "--autoplay", "--report", "r.json", "--frames", "600", "--stop-at-chart", "9000"], out var error);
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions { Headless = true, Song = "midnight", Difficulty = "Hard", Mode = "StoryMode", Autoplay = true, ReportFile = "r.json", Frames = 600 }, o);
+        Assert.Equal(new LaunchOptions
+        {
+            Headless = true, Song = "midnight", Difficulty = "Hard", Mode = "StoryMode", Autoplay = true, ReportFile = "r.json", Frames = 600, StopAtChartMilliseconds = 9000,
+        }, o);
     }
 
     [Theory]
@@ -20,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "-3" }, "whole number above 0")]
     [InlineData(new[] { "--window", "540by960" }, "must look like 540x960")]
     [InlineData(new[] { "--difficulty", "Hard" }, "need --song")]
+    [InlineData(new[] { "--stop-at-chart", "9000" }, "need --song")]
+    [InlineData(new[] { "--song", "x", "--stop-at-chart", "9.5s" }, "whole number above 0")]
     public void MalformedCommandLinesAreRefusedWithAClearMessage(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
