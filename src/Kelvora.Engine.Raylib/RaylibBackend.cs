@@ -90,8 +90,17 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         _fonts = new FontSet(Path.Combine(engine.ContentRoot, "fonts"), engine.Log.Warning);
         // Only what the game asks for is rasterized and packed: the art folder holds every character and stage.
-        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error,
-            new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) });
+        var options = new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) };
+        if (GpuLimits.MaxTextureSize() is { } maxTexture)
+        {
+            options = options with { MaxTextureSize = maxTexture };
+        }
+        else
+        {
+            engine.Log.Info($"The GPU's largest texture could not be read; sprites keep to {options.MaxTextureSize} px a side.");
+        }
+
+        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error, options);
         _textures = new ArtTextures();
         _renderer = new DrawListRenderer(_art, _textures, _fonts);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
