@@ -657,7 +657,8 @@ def stage_studio():
     b.prop(circle_d(700, 470, 120), "#F4F1DA", shadow=False, shade_dx=-16, shade_dy=-14, light_d=circle_d(662, 424, 30), light="#FFFFF4")
     b.path(circles_d([(740, 520, 22), (668, 530, 13), (742, 430, 11)]), "#D8D2B0")
     arch = lambda x, w: "M%s 980V%sa%s %s 0 0 1 %s 0V980Z" % (f(x), f(300 + w / 2), f(w / 2), f(w / 2), f(w))
-    wall = rect_d(XL, -10, XW, 1520) + arch(250, 260) + arch(570, 260)
+    side_panes = (-830, -510, 1330, 1650)   # two more pairs of panes, one pair each side of the middle ones
+    wall = rect_d(XL, -10, XW, 1520) + arch(250, 260) + arch(570, 260) + "".join(arch(x, 260) for x in side_panes)
     b.add('<path d="%s" fill="#27305F" fill-rule="evenodd"/>' % wall)
     b.add('<path d="%s" fill="#1D2550" fill-rule="evenodd" transform="translate(0 0)" clip-path="none"/>' % (rect_d(XL, 1180, XW, 330)))
     b.path(rect_d(XL, 1160, XW, 26), "#3A467F")
@@ -666,8 +667,20 @@ def stage_studio():
     b.line("M380 300V980M250 640H510M700 300V980M570 640H830", "#3A467F", 6)
     b.prop(rect_d(230, 970, 300, 30), "#4A568F", light_d=rect_d(236, 974, 288, 6))
     b.prop(rect_d(550, 970, 300, 30), "#4A568F", light_d=rect_d(556, 974, 288, 6))
+    b.outline("".join(arch(x, 260) for x in side_panes), 12)
+    bars = "".join("M%s 300V980M%s 640H%s" % (f(x + 130), f(x), f(x + 260)) for x in side_panes)
+    b.line(bars, INK, 14)
+    b.line(bars, "#3A467F", 6)
+    for x in side_panes:
+        b.prop(rect_d(x - 20, 970, 300, 30), "#4A568F", light_d=rect_d(x - 14, 974, 288, 6))
+    # framed records on the wall between the side panes and the far ends
+    for x, c in ((-1180, "#FF3B4E"), (-1040, "#FFC21A"), (2000, "#3DDC4A"), (2140, "#2BD9FF")):
+        b.prop(rect_d(x - 55, 520, 110, 110), "#1D2550", shadow=False, width=6)
+        b.prop(circle_d(x, 575, 42), "#14183A", shadow=False, width=5)
+        b.path(circle_d(x, 575, 14), c)
     # moonlight falling through the panes
     b.path(poly_d([(250, 980), (510, 980), (620, 1500), (300, 1500)]) + poly_d([(570, 980), (830, 980), (960, 1500), (640, 1500)]), "#CFE3FF", 0.07)
+    b.path("".join(poly_d([(x, 980), (x + 260, 980), (x + 370, 1500), (x + 50, 1500)]) for x in side_panes), "#CFE3FF", 0.05)
     b.write()
 
     m = wide(st, "mid", 120, 1400)
@@ -677,6 +690,12 @@ def stage_studio():
                "#3B2F7A", shade_dx=sign * -14, shade_dy=0)
         m.line("".join("M%s 130q%s 500 %s 1360" % (f(x0 + sign * k * 52), f(sign * 30), f(sign * -10)) for k in range(1, 5)), "#2A2160", 6)
         m.prop(round_rect_d(x0 + sign * 150 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
+    # curtains at the far ends too, framing the whole wall
+    for x0, sign in ((WIDE_X0, 1), (WIDE_X0 + WIDE_W, -1)):
+        m.prop(poly_d([(x0, 120), (x0 + sign * 400, 120), (x0 + sign * 200, 760), (x0 + sign * 250, 1500), (x0, 1500)]),
+               "#3B2F7A", shade_dx=sign * -14, shade_dy=0)
+        m.line("".join("M%s 130q%s 500 %s 1360" % (f(x0 + sign * k * 56), f(sign * 30), f(sign * -10)) for k in range(1, 5)), "#2A2160", 6)
+        m.prop(round_rect_d(x0 + sign * 170 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
     m.prop(rect_d(XL, 120, XW, 50), "#4A3A8C", shade_dx=0, shade_dy=-12, light_d=rect_d(XL, 126, XW, 8))
     # upright piano, left
     m.add('<g transform="translate(60 0)">')
@@ -693,6 +712,33 @@ def stage_studio():
         tip = (990 + 180 * math.sin(math.radians(a)), 1380 - 200 * math.cos(math.radians(a)))
         m.prop("M990 1384Q%s %s %s %sQ%s %s 990 1384Z" % (f(990 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
                                                           f(990 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+    # left: a shelf of records and a guitar on its stand; right: a floor lamp, an amplifier and another plant
+    m.prop(rect_d(-1010, 1000, 300, 500), "#4A2E3A", light_d=rect_d(-998, 1012, 10, 476))
+    for row, y in enumerate((1040, 1200, 1360)):
+        m.prop(rect_d(-990, y + 110, 260, 18), "#6A4452", shadow=False, width=6)
+        sleeves = [(-980 + i * 30, y + 6, 24, 104) for i in range(8) if (i + row) % 5 != 3]
+        for i, c in enumerate(("#FF3B4E", "#FFC21A", "#2BD9FF", "#3DDC4A")):
+            m.path(rects_d(sleeves[i::4]), c, 0.9)
+        m.outline(rects_d(sleeves), 4)
+    m.line("M-560 1500l40-130M-440 1500l-40-130M-500 1380v120", INK, 10)
+    m.prop("M-500 1130c-60 0-80 60-50 110c-50 40-40 140 50 140c90 0 100-100 50-140c30-50 10-110-50-110Z", "#C96A3A",
+           light_d=circle_d(-530, 1300, 14))
+    m.prop(rect_d(-512, 900, 24, 260), "#2B1D4A", shadow=False, width=6)
+    m.prop(round_rect_d(-526, 870, 52, 50, 10), "#2B1D4A", shadow=False, width=6)
+    m.path(circle_d(-500, 1240, 26), INK)
+    m.glow(1500, 880, 220, 220, "#FFE9A8", 0.3)
+    m.line("M1500 960V1480M1440 1490h120", INK, 12)
+    m.line("M1500 960V1480", "#8C95B8", 5)
+    m.prop(poly_d([(1440, 960), (1560, 960), (1530, 860), (1470, 860)]), "#FFC21A", light_d=rect_d(1476, 868, 10, 80))
+    m.prop(round_rect_d(1660, 1260, 260, 240, 18), "#2B1D4A", light_d=rect_d(1672, 1272, 10, 216))
+    m.prop(round_rect_d(1684, 1300, 212, 130, 12), "#3B2A66", shadow=False, width=6)
+    m.path(circles_d([(1790, 1365, 50)]), "#1E1B30")
+    m.path(circles_d([(1700 + i * 36, 1462, 9) for i in range(6)]), "#FFC21A")
+    m.prop(poly_d([(2030, 1380), (2150, 1380), (2130, 1500), (2050, 1500)]), "#C96A3A", light_d=rect_d(2044, 1390, 10, 90))
+    for a, c in ((-30, "#3DDC4A"), (0, "#2FA36B"), (30, "#3DDC4A")):
+        tip = (2090 + 170 * math.sin(math.radians(a)), 1380 - 210 * math.cos(math.radians(a)))
+        m.prop("M2090 1384Q%s %s %s %sQ%s %s 2090 1384Z" % (f(2090 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
+                                                           f(2090 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
     m.write()
 
     fr = wide(st, "front", 1420, 500)
@@ -701,6 +747,8 @@ def stage_studio():
     fr.path(rects_d([(x + (y // 7) % 3 * 60, y, 5, 90) for y in (1545, 1625, 1725) for x in aligned(-150, 230)]), "#3E2620")
     # a pool of moonlight on the boards
     fr.add('<ellipse cx="600" cy="1700" rx="470" ry="120" fill="%s"/>' % fr.radial([(0, "#CFE3FF", 0.22), (1, "#CFE3FF", 0)]))
+    for cx in (-560, 1640):
+        fr.add('<ellipse cx="%s" cy="1680" rx="360" ry="100" fill="%s"/>' % (f(cx), fr.radial([(0, "#CFE3FF", 0.15), (1, "#CFE3FF", 0)])))
     fr.path(rect_d(XL, 1480, XW, 460), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
     fr.prop(rect_d(XL, 1460, XW, 30), "#8A5A44", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1464, XW, 6))
     fr.write()
@@ -727,6 +775,8 @@ def stage_thunder_alley():
     # storm clouds and a bolt between them
     clouds = [(x, y, r) for x, y, r in ((-120, 240, 160), (60, 200, 190), (260, 260, 150), (460, 190, 180), (660, 250, 170),
                                          (860, 200, 190), (1080, 250, 170), (1230, 210, 150))]
+    # the storm reaches both edges
+    clouds += [(x, 225 + 35 * math.sin(x * 0.01), 150 + (x * 7) % 40) for x in list(range(-1390, -200, 190)) + list(range(1420, 2480, 190))]
     b.path(circles_d([(x, y + 40, r) for x, y, r in clouds]), "#172238")
     b.path(rect_d(XL, 0, XW, 250), "#172238")
     b.path(circles_d(clouds), "#2C3A5C")
@@ -742,7 +792,22 @@ def stage_thunder_alley():
         w = rng.choice([80, 120, 160])
         far.append(rect_d(x, rng.uniform(980, 1120), w, 400))
         x += w
+    side = random.Random(141)
+    x = CORE_X0
+    while x > XL:
+        w = side.choice([80, 120, 160])
+        x -= w
+        far.append(rect_d(x, side.uniform(960, 1120), w, 400))
+    x = CORE_X1
+    while x < XR:
+        w = side.choice([80, 120, 160])
+        far.append(rect_d(x, side.uniform(960, 1120), w, 400))
+        x += w
+    far.append(rect_d(-820, 880, 30, 200) + rect_d(-900, 800, 190, 100) + poly_d([(-910, 800), (-805, 740), (-700, 800)]))
     b.path("".join(far), "#1A2440")
+    b.glow(1900, 420, 160, 200, "#FFE14D", 0.2)
+    b.prop(poly_d([(1900, 300), (1860, 440), (1895, 440), (1850, 580), (1950, 400), (1910, 400), (1945, 300)]), "#FFE14D", shade_dx=-6, shade_dy=0,
+           shadow=False, width=6)
     b.write()
 
     m = wide(st, "mid", 380, 1120)
@@ -762,6 +827,34 @@ def stage_thunder_alley():
     m.prop(poly_d([(40, 560), (-20, 700), (20, 700), (-30, 840), (90, 650), (45, 650), (90, 560)]), "#2BD9FF", shadow=False, width=6, shade_dx=-6, shade_dy=0)
     m.prop(rect_d(1020, 560, 120, 150), "#FFD36B", shadow=False, light_d=rect_d(1030, 570, 100, 10))
     m.line("M1080 560v150M1020 635h120", INK, 8)
+    # the buildings go on past the alley's mouth: plaster and brick fronts with windows, a pipe and a shop sign
+    side = random.Random(142)
+    for x, w, top, c, brick in ((-560, 370, 560, "#3E4A6E", None), (-1000, 440, 460, "#6E3346", "#8A4458"), (-1400, 400, 620, "#4A3E66", None),
+                                (1270, 380, 520, "#4A3E66", None), (1650, 420, 440, "#6E3346", "#8A4458"), (2070, 400, 600, "#3E4A6E", None)):
+        m.prop(rect_d(x, top, w, 1500 - top), c, shade_dx=0, shade_dy=-14, light_d=rect_d(x + 10, top + 10, w - 20, 10))
+        if brick:
+            bricks = [(x + (r % 2) * 40 + k * 80 + 8, top + 30 + r * 44, 64, 30) for r in range((1500 - top) // 44 - 1) for k in range(w // 80)
+                      if side.random() < 0.3 and x + (r % 2) * 40 + k * 80 + 72 < x + w]
+            m.path(rects_d(bricks), brick, 0.8)
+        lit = []
+        for wy in range(top + 80, 1300, 180):
+            for wx in range(x + 50, x + w - 90, 120):
+                m.prop(rect_d(wx, wy, 70, 100), "#1A2440", shadow=False, width=6)
+                if side.random() < 0.35:
+                    lit.append(rect_d(wx + 6, wy + 6, 58, 88))
+        m.path("".join(lit), "#FFD36B", 0.85)
+        m.outline(rect_d(x, top, w, 1500 - top))
+    m.line("M-600 500V1500M1310 540V1500", INK, 20)
+    m.line("M-600 500V1500M1310 540V1500", "#4A4F6E", 10)
+    for y in (760, 1080):
+        m.prop(rect_d(-960, y, 200, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M-940 %sv-90M-780 %sv-90M-940 %sh160" % (y, y, y - 90), "#4A4F6E", 8)
+        m.prop(rect_d(1690, y + 40, 200, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M1710 %sv-90M1870 %sv-90M1710 %sh160" % (y + 40, y + 40, y - 50), "#4A4F6E", 8)
+    m.glow(2270, 1280, 200, 120, "#FF3BD0", 0.35)
+    m.prop(round_rect_d(2130, 1220, 280, 110, 16), "#241447", shadow=False)
+    m.line("M2170 1275h200", "#FF3BD0", 14)
+    m.line("M2170 1275h200", "#FFD1E6", 4)
     m.write()
 
     fr = wide(st, "front", 1400, 520)
@@ -780,6 +873,21 @@ def stage_thunder_alley():
     fr.path(poly_d([(1103, 1640), (1187, 1640), (1195, 1680), (1095, 1680)]), "#FFFFFF")
     fr.prop(round_rect_d(1040, 1790, 210, 36, 10), "#FF8A1F")
     fr.add("</g>")
+    streaks = ((-1200, 1580, 260), (-800, 1700, 200), (-520, 1860, 280), (1500, 1600, 240), (1900, 1760, 300), (2200, 1560, 180))
+    fr.line("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in streaks), "#9FD4FF", 8, 0.3)
+    # cardboard boxes and a hydrant on the left, a second bin and a barrier on the right
+    fr.prop(rect_d(-780, 1600, 220, 170), "#A8784A", light_d=rect_d(-770, 1610, 200, 10))
+    fr.prop(rect_d(-740, 1470, 150, 130), "#B88858", light_d=rect_d(-730, 1480, 130, 10))
+    fr.line("M-670 1600v170M-665 1470v130", "#7A5230", 6)
+    fr.prop(round_rect_d(-1130, 1560, 90, 230, 20), "#D9345C", light_d=rect_d(-1118, 1580, 10, 190))
+    fr.prop(round_rect_d(-1160, 1610, 150, 40, 12), "#D9345C")
+    fr.prop(round_rect_d(-1140, 1530, 110, 50, 20), "#B02A4C")
+    fr.prop(poly_d([(1620, 1580), (1820, 1580), (1800, 1820), (1640, 1820)]), "#5E7A8C", light_d=rect_d(1640, 1600, 14, 200))
+    fr.prop(round_rect_d(1600, 1550, 240, 40, 14), "#7B97A8")
+    fr.prop(rect_d(2080, 1580, 300, 60), "#FFFFFF", light_d=None)
+    fr.path(rects_d([(2090 + i * 60, 1584, 30, 52) for i in range(5)]), "#FF8A1F")
+    fr.outline(rect_d(2080, 1580, 300, 60))
+    fr.line("M2110 1640v170M2350 1640v170", INK, 14)
     fr.write()
 
 
@@ -806,6 +914,23 @@ def stage_comet_chase():
     b.path(poly_d([(860, 345), (1300, 130), (1300, 150), (870, 362)]), "#FFFFFF", 0.7)
     b.glow(860, 360, 140, 140, "#9FF3FF", 0.5)
     b.prop(circle_d(860, 360, 50), "#E5FFFF", shadow=False, shade_dx=-8, shade_dy=-8, light_d=circle_d(848, 346, 12), light="#FFFFFF")
+    # further out: a cratered moon on the right, a small banded planet and a satellite on the left, and a few sparkles
+    b.glow(1900, 560, 260, 260, "#9FF3FF", 0.18)
+    b.prop(circle_d(1900, 560, 130), "#B9C3E8", shadow=False, shade_dx=-18, shade_dy=-14, light_d=circle_d(1856, 508, 28))
+    b.path(circles_d([(1940, 600, 26), (1860, 620, 16), (1950, 510, 14)]), "#8F98C4")
+    b.outline(circle_d(1900, 560, 130))
+    b.prop(circle_d(-760, 760, 90), "#3DDC9A", shadow=False, shade_dx=-12, shade_dy=-10, light_d=circle_d(-790, 724, 18))
+    b.path(rects_d([(-840, 740, 160, 12), (-836, 790, 150, 10)]), "#2A9A70", 0.7)
+    b.outline(circle_d(-760, 760, 90))
+    b.add('<g transform="rotate(-20 -1020 420)">')
+    b.prop(rect_d(-1160, 400, 100, 40), "#2B5FD9", shadow=False, width=6)
+    b.prop(rect_d(-980, 400, 100, 40), "#2B5FD9", shadow=False, width=6)
+    b.prop(round_rect_d(-1056, 390, 72, 60, 10), "#C4CCE8", shadow=False, width=6, light_d=rect_d(-1048, 398, 56, 6))
+    b.line("M-1020 390v-40", INK, 6)
+    b.add("</g>")
+    side = random.Random(153)
+    glints = [(side.choice((side.uniform(XL, CORE_X0), side.uniform(CORE_X1, XR))), side.uniform(200, 1100), side.uniform(10, 22)) for _ in range(14)]
+    b.path("".join(sparkle_d(x, y, r) for x, y, r in glints), "#E5FFFF", 0.8)
     b.write()
 
     m = wide(st, "mid", 700, 820)
@@ -820,6 +945,9 @@ def stage_comet_chase():
     rock(130, 1000, 50, 2)
     rock(1150, 900, 110, 3)
     rock(960, 790, 40, 4)
+    for x, y, r, seed in ((-420, 930, 70, 5), (-760, 1080, 110, 6), (-1120, 860, 60, 7), (-1280, 1120, 90, 8),
+                          (1500, 880, 80, 9), (1860, 1040, 100, 10), (2200, 860, 70, 11), (2360, 1130, 80, 12)):
+        rock(x, y, r, seed)
     # the highway's neon rails sweep in from the sides
     m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#2BD9FF", 18)
     m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#E5FFFF", 5)
@@ -832,7 +960,7 @@ def stage_comet_chase():
     fr.line("".join("M%s %sH%s" % (f(XL), f(y), f(XR)) for y in (1520, 1610, 1740)), "#2BD9FF", 4, 0.25)
     lane_calm(fr, 1460, 1920, 0.4)
     fr.prop(rect_d(XL, 1440, XW, 30), "#2BD9FF", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1444, XW, 6))
-    for x in (-110, 1190):
+    for x in (-110, 1190, -760, 1840):
         fr.prop(poly_d([(x - 40, 1820), (x - 20, 1560), (x + 20, 1560), (x + 40, 1820)]), "#8C95B8", light_d=rect_d(x - 14, 1570, 8, 240))
         fr.prop(circle_d(x, 1540, 30), "#FF3BD0", light_d=circle_d(x - 9, 1531, 8))
         fr.glow(x, 1540, 90, 90, "#FF3BD0", 0.4)
@@ -862,7 +990,15 @@ def stage_bassline_bandit():
     b.path(circles_d([(470, 460, 24), (610, 460, 24)]), INK)
     b.path(circles_d([(462, 452, 7), (602, 452, 7)]), "#FFFFFF")
     b.line("M380 440l-40 30M700 440l40 30", "#FF3B4E", 12)
-    crates = [(-150, 1100, 200), (50, 1180, 120), (-120, 960, 140), (900, 1080, 220), (1120, 1160, 130)]
+    # smaller banners hang over the sides, each with a level meter
+    for x in (-820, 1660):
+        b.prop(poly_d([(x, 276), (x + 240, 276), (x + 240, 560), (x + 120, 600), (x, 560)]), "#2B1D4A", light_d=rect_d(x + 10, 288, 8, 260))
+        for i, hgt in enumerate((120, 200, 160, 240, 100)):
+            b.path(rect_d(x + 30 + i * 38, 520 - hgt, 26, hgt), "#3DDC4A" if hgt < 200 else "#FFC21A")
+        b.outline(rects_d([(x + 30 + i * 38, 520 - hgt, 26, hgt) for i, hgt in enumerate((120, 200, 160, 240, 100))]), 5)
+    crates = [(-150, 1100, 200), (50, 1180, 120), (-120, 960, 140), (900, 1080, 220), (1120, 1160, 130),
+              (-420, 1120, 180), (-640, 1180, 120), (-1000, 1060, 220), (-1210, 1160, 140), (-960, 920, 140),
+              (1300, 1140, 160), (1520, 1060, 220), (1780, 1180, 120), (2020, 1100, 180), (1560, 920, 140)]
     for x, y, w in crates:
         b.prop(rect_d(x, y, w, w), "#7A5A3A", light_d=rect_d(x + 10, y + 10, w - 20, 10))
         b.line("M%s %sL%s %sM%s %sL%s %s" % (f(x), f(y), f(x + w), f(y + w), f(x + w), f(y), f(x), f(y + w)), "#5A4028", 10)
@@ -871,8 +1007,8 @@ def stage_bassline_bandit():
 
     m = wide(st, "mid", 700, 820)
     # two towers of speakers, the bass week's pride
-    for x in (-100, 880):
-        for i, (y, h) in enumerate(((840, 260), (1110, 390))):
+    for x in (-100, 880, -460, 1240, -1000, 1780):
+        for i, (y, h) in enumerate(((840, 260), (1110, 390)) if x in (-100, 880, -1000, 1780) else ((1020, 480),)):
             m.prop(round_rect_d(x, y, 300, h, 16), "#26222F", light_d=rect_d(x + 12, y + 14, 10, h - 28))
             cy = y + h / 2
             r = min(300, h) / 2 - 34
@@ -895,6 +1031,16 @@ def stage_bassline_bandit():
     fr.path(rects_d([(920 + i * 34, 1528, 24, 12) for i in range(6)]), "#FF3B4E")
     fr.outline(rects_d([(920 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
     fr.prop(rect_d(900, 1560, 220, 180), "#7A5A3A", light_d=rect_d(910, 1570, 200, 10))
+    # another crate of records on the left, a road case and a coil of cable on the right
+    fr.path(rects_d([(-760 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
+    fr.path(rects_d([(-760 + i * 34, 1528, 24, 12) for i in range(6)]), "#3DDC4A")
+    fr.outline(rects_d([(-760 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
+    fr.prop(rect_d(-780, 1560, 220, 180), "#7A5A3A", light_d=rect_d(-770, 1570, 200, 10))
+    fr.prop(round_rect_d(1560, 1540, 320, 200, 14), "#26222F", light_d=rect_d(1572, 1552, 296, 10))
+    fr.path(rects_d([(1560, 1540, 30, 30), (1850, 1540, 30, 30), (1560, 1710, 30, 30), (1850, 1710, 30, 30)]), "#8C95B8")
+    fr.prop(round_rect_d(1680, 1600, 80, 24, 8), "#8C95B8", shadow=False, width=5)
+    fr.line("M2180 1760a90 50 0 1 0 1 0M2200 1760a60 32 0 1 0 1 0", INK, 14)
+    fr.line("M2180 1760a90 50 0 1 0 1 0M2200 1760a60 32 0 1 0 1 0", "#3DDC4A", 6)
     fr.write()
 
 
