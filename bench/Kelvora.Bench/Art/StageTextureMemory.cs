@@ -5,8 +5,10 @@ namespace Kelvora.Bench.Art;
 
 /// <summary>
 /// Texture memory one stage's layers take once packed, for a few window sizes: the pages (or own textures) the
-/// layers need when nothing else shares them, in straight RGBA8 as they are uploaded. Headless; run with
-/// <c>dotnet run -c Release --project bench/Kelvora.Bench -- stagememory [stage ...]</c>.
+/// layers need when nothing else shares them, in straight RGBA8 as they are uploaded; then every stage's layers
+/// packed together, as the song scene asks for all of them. Headless; run with
+/// <c>dotnet run -c Release --project bench/Kelvora.Bench -- stagememory [--art FOLDER] [stage ...]</c>; the art
+/// folder defaults to the game's own, another one (an older checkout's) gives the figures to compare with.
 /// </summary>
 internal static class StageTextureMemory
 {
@@ -14,15 +16,31 @@ internal static class StageTextureMemory
 
     private static readonly (int Width, int Height)[] Windows = [(540, 960), (1080, 1920), (1280, 720), (1920, 1080)];
 
-    public static int Run(string[] stages)
+    public static int Run(string[] args)
     {
+        var art = Path.Combine(ContentLocator.FindContentRoot(), "art");
+        var stages = args;
+        if (args.Length >= 2 && args[0] == "--art")
+        {
+            art = Path.GetFullPath(args[1]);
+            stages = args[2..];
+        }
+
         if (stages.Length == 0)
         {
             stages = ["studio", "skyline", "club", "arcade", "BG_Orrin_1", "BG_Orrin_2", "BG_Orrin_3"];
         }
 
-        var art = Path.Combine(ContentLocator.FindContentRoot(), "art");
         var data = Path.Combine(Path.GetTempPath(), "kelvora-stage-memory");
+        foreach (var (w, h) in Windows)
+        {
+            var names = stages.SelectMany(stage => Layers.Select(l => "stages/" + stage + "/" + l)).ToArray();
+            var library = new ArtLibrary(art, data, _ => { }, new ArtLibraryOptions { Wanted = new FixedSprites(names) });
+            var sheet = library.Build(ArtScale.ForWindow(w, h));
+            var bytes = sheet.Pages.Sum(p => (long)p.Width * p.Height * 4);
+            Console.WriteLine($"all {stages.Length} stages together at {w}x{h}: {bytes / (1024.0 * 1024.0):0.0} MiB in {sheet.Pages.Count} textures");
+        }
+
         foreach (var stage in stages)
         {
             foreach (var (w, h) in Windows)
