@@ -94,6 +94,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         if (GpuLimits.MaxTextureSize() is { } maxTexture)
         {
             options = options with { MaxTextureSize = maxTexture };
+            engine.Log.Info($"The GPU takes textures up to {maxTexture} px a side.");
         }
         else
         {
