@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
 """Draws the stage backgrounds, stage lights and spinning decorations as plain SVG.
 
-Every stage is a few layers drawn in one shared frame: the 1080 x 1920 portrait view, widened to
-1440 for the layers in front of the sky so a camera that pans, or a wider window, still finds
-scenery at the sides. Each layer's sidecar puts its pivot on the centre of that portrait view and
+Every stage is a few layers drawn in one shared frame: the 1080 x 1920 portrait view. The layers in
+front of the sky are 3840 wide (20 world units), so a 16:9 window (17.8 units at the cameras' height
+of 10) with the camera leaning towards a singer still finds scenery to both edges. Their middle 1440
+(x -180 .. 1260) is the stage's own composition, where the singers, lights and decorations stand;
+the rest continues each stage's theme outwards, drawn with its own dice so the middle never changes.
+Each layer's sidecar puts its pivot on the centre of that portrait view and
 sets 192 SVG units per world unit, so every layer of a stage placed at the same point lines up,
 and the 1920-unit view is 10 world units tall (a camera of orthographic size 5).
 
