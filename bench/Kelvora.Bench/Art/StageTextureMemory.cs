@@ -6,7 +6,7 @@ namespace Kelvora.Bench.Art;
 /// <summary>
 /// Texture memory one stage's layers take once packed, for a few window sizes: the pages (or own textures) the
 /// layers need when nothing else shares them, in straight RGBA8 as they are uploaded; then every stage's layers
-/// packed together, as the song scene asks for all of them. Headless; run with
+/// packed together, to compare with the song scene loading only the shown stage. Headless; run with
 /// <c>dotnet run -c Release --project bench/Kelvora.Bench -- stagememory [--art FOLDER] [stage ...]</c>; the art
 /// folder defaults to the game's own, another one (an older checkout's) gives the figures to compare with.
 /// </summary>
