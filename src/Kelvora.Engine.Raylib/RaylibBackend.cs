@@ -224,7 +224,10 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     {
         if (_art!.EnsureScale(Art.ArtScale.ForWindow(w, h)))
         {
-            _textures!.Sync(_art.Sheet!);
+            var sheet = _art.Sheet!;
+            _textures!.Sync(sheet);
+            var bytes = sheet.Pages.Sum(p => (long)p.Width * p.Height * 4);
+            _engine?.Log.Info($"Art packed at scale {sheet.Scale:0.###}: {sheet.Sprites.Count} sprites in {sheet.Pages.Count} textures, {bytes / (1024.0 * 1024.0):0.0} MiB.");
         }
     }
 
