@@ -6,14 +6,19 @@ internal static class Program
 {
     /// <summary>
     /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or with
-    /// "window" the drawing benchmark of the real window against a bare raylib loop, or with "gameplay" the
-    /// headless song runner.
+    /// "window" the drawing benchmark of the real window against a bare raylib loop, with "gameplay" the
+    /// headless song runner, or with "stagememory" the texture memory of the stage backgrounds.
     /// </summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window")
         {
             return Window.WindowBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "stagememory")
+        {
+            return Art.StageTextureMemory.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "gameplay")

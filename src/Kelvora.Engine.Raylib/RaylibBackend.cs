@@ -90,8 +90,18 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         _fonts = new FontSet(Path.Combine(engine.ContentRoot, "fonts"), engine.Log.Warning);
         // Only what the game asks for is rasterized and packed: the art folder holds every character and stage.
-        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error,
-            new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) });
+        var options = new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) };
+        if (GpuLimits.MaxTextureSize() is { } maxTexture)
+        {
+            options = options with { MaxTextureSize = maxTexture };
+            engine.Log.Info($"The GPU takes textures up to {maxTexture} px a side.");
+        }
+        else
+        {
+            engine.Log.Info($"The GPU's largest texture could not be read; sprites keep to {options.MaxTextureSize} px a side.");
+        }
+
+        _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error, options);
         _textures = new ArtTextures();
         _renderer = new DrawListRenderer(_art, _textures, _fonts);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
@@ -214,7 +224,10 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     {
         if (_art!.EnsureScale(Art.ArtScale.ForWindow(w, h)))
         {
-            _textures!.Sync(_art.Sheet!);
+            var sheet = _art.Sheet!;
+            _textures!.Sync(sheet);
+            var bytes = sheet.Pages.Sum(p => (long)p.Width * p.Height * 4);
+            _engine?.Log.Info($"Art packed at scale {sheet.Scale:0.###}: {sheet.Sprites.Count} sprites in {sheet.Pages.Count} textures, {bytes / (1024.0 * 1024.0):0.0} MiB.");
         }
     }
 

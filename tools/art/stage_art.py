@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
 """Draws the stage backgrounds, stage lights and spinning decorations as plain SVG.
 
-Every stage is a few layers drawn in one shared frame: the 1080 x 1920 portrait view, widened to
-1440 for the layers in front of the sky so a camera that pans, or a wider window, still finds
-scenery at the sides. Each layer's sidecar puts its pivot on the centre of that portrait view and
+Every stage is a few layers drawn in one shared frame: the 1080 x 1920 portrait view. The layers in
+front of the sky are 3840 wide (20 world units), so a 16:9 window (17.8 units at the cameras' height
+of 10) with the camera leaning towards a singer still finds scenery to both edges. Their middle 1440
+(x -180 .. 1260) is the stage's own composition, where the singers, lights and decorations stand;
+the rest continues each stage's theme outwards, drawn with its own dice so the middle never changes.
+Each layer's sidecar puts its pivot on the centre of that portrait view and
 sets 192 SVG units per world unit, so every layer of a stage placed at the same point lines up,
 and the 1920-unit view is 10 world units tall (a camera of orthographic size 5).
 
@@ -30,8 +33,12 @@ SHADOW = "#0B0620"
 OUTLINE = 8
 
 FRAME_W, FRAME_H = 1080, 1920
-WIDE_X0, WIDE_W = -180, 1440          # wide layers reach 180 units past each side of the view
+WIDE_X0, WIDE_W = -1380, 3840        # wide layers reach 1380 units past each side of the view: a 16:9 window and the camera's pan
+CORE_X0, CORE_X1 = -180, 1260         # the stage's own composition; the rest continues it for landscape windows
 PIXELS_PER_UNIT = 192                 # the 1920-unit view is 10 world units tall
+
+XL, XW = WIDE_X0 - 10, WIDE_W + 20    # strips (floors, ledges, truss) run just past both edges of a wide layer
+XR = XL + XW
 
 
 # ---------------------------------------------------------------- helpers
@@ -62,6 +69,12 @@ def shade_of(c):
 
 def light_of(c):
     return mix(c, "#FFFFFF", 0.55)
+
+
+def aligned(start, step, end=None):
+    """Positions every step through start, from the left edge of a wide layer to its right edge (or end)."""
+    first = start - math.ceil((start - XL) / step) * step
+    return range(int(first), int(XR if end is None else end), int(step))
 
 
 def rect_d(x, y, w, h):
@@ -268,7 +281,37 @@ def stage_skyline():
     b.path(rects_d(wins[:third]), "#FFD36B", 0.8)
     b.path(rects_d(wins[third:2 * third]), "#6BF3FF", 0.7)
     b.path(rects_d(wins[2 * third:]), "#FF7BD5", 0.6)
-    b.path(rect_d(-180, 1240, 1440, 180), b.linear([(0, "#FF5FA2", 0), (1, "#FF5FA2", 0.35)]))
+    # the skyline runs on past the stage on both sides (its own dice, so the middle stays as drawn)
+    side = random.Random(111)
+    more = []
+    x = CORE_X0
+    while x > XL:
+        w = side.choice([70, 90, 110, 130])
+        x -= w - 4
+        more.append((x, w, side.uniform(800, 1080)))
+    x = xs[-1][0] + xs[-1][1] - 4
+    while x < XR:
+        w = side.choice([70, 90, 110, 130])
+        more.append((x, w, side.uniform(800, 1080)))
+        x += w - 4
+    b.path("".join(rect_d(x, t, w, 1420 - t) for x, w, t in more), far)
+    b.path(rect_d(-760, 640, 90, 450) + rect_d(-730, 470, 30, 180) + rect_d(-717, 330, 4, 150), far)
+    b.path(rect_d(1880, 720, 110, 380) + poly_d([(1900, 720), (1935, 560), (1970, 720)]) + rect_d(1933, 470, 4, 100), far)
+    b.path(circles_d([(-715, 326, 9), (1935, 466, 9)]), "#FF3B4E")
+    b.glow(-715, 326, 40, 40, "#FF3B4E", 0.5)
+    b.glow(1935, 466, 40, 40, "#FF3B4E", 0.5)
+    wins = []
+    for x, w, t in more + [(-760, 90, 650), (1880, 110, 730)]:
+        for wy in range(int(t) + 24, 1400, 44):
+            for wx in range(int(x) + 14, int(x + w) - 20, 28):
+                if side.random() < 0.3:
+                    wins.append((wx, wy, 12, 18))
+    side.shuffle(wins)
+    third = len(wins) // 3
+    b.path(rects_d(wins[:third]), "#FFD36B", 0.8)
+    b.path(rects_d(wins[third:2 * third]), "#6BF3FF", 0.7)
+    b.path(rects_d(wins[2 * third:]), "#FF7BD5", 0.6)
+    b.path(rect_d(XL, 1240, XW, 180), b.linear([(0, "#FF5FA2", 0), (1, "#FF5FA2", 0.35)]))
     b.write()
 
     m = wide(st, "mid", 520, 1000)
@@ -302,13 +345,41 @@ def stage_skyline():
     bulbs = [(52 + t * 976, 910 + 360 * t * (1 - t), 11) for t in [i / 16 for i in range(1, 16)]]
     for colour, part in (("#FFD36B", bulbs[0::3]), ("#FF7BD5", bulbs[1::3]), ("#6BF3FF", bulbs[2::3])):
         m.path(circles_d([(x, y + 14, r) for x, y, r in part]), colour)
+    side = random.Random(112)
+    towers = [(-620, 880, 320, 640, "#4B2C8C"), (-900, 1080, 240, 440, "#3F2A7A"), (-1330, 820, 390, 700, "#4B2C8C"),
+              (1380, 940, 300, 580, "#4B2C8C"), (1680, 1100, 220, 420, "#3F2A7A"), (2000, 840, 380, 680, "#4B2C8C")]
+    for x, y, w, h, c in towers:
+        m.prop(rect_d(x, y, w, h), c, light_d=rect_d(x + 12, y + 12, 14, h - 24))
+        wins = [(wx, wy, 26, 34) for wx in range(x + 40, x + w - 40, 50) for wy in range(y + 40, 1500, 70) if side.random() < 0.4]
+        m.path(rects_d(wins), "#FFD36B", 0.85)
+    # a water tank on the far left tower, a neon star sign on the far right one
+    m.add('<g transform="translate(-1200 -60)">')
+    m.line("M0 770v130M130 770v130M0 900L130 790", INK, 10)
+    m.prop(rect_d(-30, 650, 190, 130), "#7A4E3A", light_d=rect_d(-20, 660, 170, 14))
+    m.prop(poly_d([(-42, 650), (65, 580), (172, 650)]), "#5E3B2D", shadow=False)
+    m.add("</g>")
+    m.glow(2190, 720, 200, 150, "#6BF3FF", 0.4)
+    m.line("M2150 840v-40M2230 840v-40", INK, 14)
+    m.prop(round_rect_d(2070, 630, 240, 170, 24), "#241447", light_d=rect_d(2088, 646, 204, 10))
+    m.line(star_d(2190, 718, 56, 0.45), "#6BF3FF", 12)
+    m.line(star_d(2190, 718, 56, 0.45), "#E5FFFF", 4)
+    m.line("M-560 1000h180M-560 1040h120", "#FF7BD5", 12)
+    m.line("M-560 1000h180M-560 1040h120", "#FFE5F4", 4)
+    # a string of lights over each side's roof
+    for a, b2 in ((-1100, -420), (1500, 2180)):
+        m.prop(rect_d(a - 12, 900, 24, 580), "#8C95B8", shadow=False)
+        m.prop(rect_d(b2 - 12, 900, 24, 580), "#8C95B8", shadow=False)
+        m.line("M%s 910Q%s 1060 %s 910" % (f(a), f((a + b2) / 2), f(b2)), INK, 5)
+        bulbs = [(a + t * (b2 - a), 910 + 300 * t * (1 - t), 11) for t in [i / 11 for i in range(1, 11)]]
+        for colour, part in (("#FFD36B", bulbs[0::3]), ("#FF7BD5", bulbs[1::3]), ("#6BF3FF", bulbs[2::3])):
+            m.path(circles_d([(x, y + 14, r) for x, y, r in part]), colour)
     m.write()
 
     fr = wide(st, "front", 1360, 560)
-    fr.prop(rect_d(-190, 1470, 1460, 460), "#3A2466", shade_dx=0, shade_dy=-26, shadow=False,
-            light_d=rect_d(-190, 1476, 1460, 10), light="#7A5BC0")
-    fr.path(rect_d(-190, 1560, 1460, 400), fr.linear([(0, "#1B143C", 0), (1, "#0B0620", 0.7)]))
-    fr.path(rects_d([(x, 1500, 4, 420) for x in range(-150, 1260, 120)]), "#2A1A4E", 0.8)
+    fr.prop(rect_d(XL, 1470, XW, 460), "#3A2466", shade_dx=0, shade_dy=-26, shadow=False,
+            light_d=rect_d(XL, 1476, XW, 10), light="#7A5BC0")
+    fr.path(rect_d(XL, 1560, XW, 400), fr.linear([(0, "#1B143C", 0), (1, "#0B0620", 0.7)]))
+    fr.path(rects_d([(x, 1500, 4, 420) for x in aligned(-150, 120)]), "#2A1A4E", 0.8)
     # air conditioner box on the left, a vent on the right
     fr.add('<g transform="translate(120 0)">')
     fr.prop(round_rect_d(-150, 1400, 240, 150, 16), "#8C95B8", light_d=rect_d(-134, 1412, 200, 12))
@@ -319,6 +390,18 @@ def stage_skyline():
     fr.prop(round_rect_d(1000, 1420, 200, 120, 14), "#8C95B8", light_d=rect_d(1014, 1432, 170, 10))
     fr.line("M1030 1460h140M1030 1486h140M1030 1512h140", "#4A4F6E", 10)
     fr.add("</g>")
+    fr.prop(round_rect_d(-820, 1420, 280, 110, 14), "#6E6A9A", light_d=rect_d(-806, 1432, 250, 10))
+    fr.prop(round_rect_d(-790, 1390, 220, 40, 10), "#8C95B8")
+    fr.prop(rect_d(-1180, 1300, 80, 230), "#8C5A4A", light_d=rect_d(-1170, 1310, 10, 210))
+    fr.prop(round_rect_d(-1196, 1280, 112, 36, 8), "#A87060")
+    fr.prop(round_rect_d(1640, 1410, 240, 130, 16), "#8C95B8", light_d=rect_d(1656, 1422, 200, 12))
+    fr.line("M1670 1450h180M1670 1476h180M1670 1502h180", "#4A4F6E", 10)
+    fr.line("M2190 1530v-110", INK, 12)
+    fr.add('<g transform="rotate(-25 2190 1400)">')
+    fr.prop("M2090 1400a100 44 0 0 0 200 0Z", "#C4CCE8", light_d=rect_d(2110, 1404, 160, 8))
+    fr.line("M2190 1400v-50", INK, 8)
+    fr.add("</g>")
+    fr.prop(round_rect_d(2110, 1520, 160, 24, 8), "#8C95B8")
     fr.write()
 
 
@@ -353,8 +436,8 @@ def stage_club():
                 dots[rng.choice(["#FF3BD0", "#2BD9FF", "#FFE14D"])].append((gx, gy, 9))
             else:
                 dots["#5A2B8C"].append((gx, gy, 7))
-    b.prop(rect_d(-190, 200, 1460, 900), "#241042", shade_dx=0, shade_dy=-24, shadow=False,
-           light_d=rect_d(-190, 206, 1460, 8), light="#4E2A86")
+    b.prop(rect_d(XL, 200, XW, 900), "#241042", shade_dx=0, shade_dy=-24, shadow=False,
+           light_d=rect_d(XL, 206, XW, 8), light="#4E2A86")
     for c, pts in dots.items():
         b.path(circles_d(pts), c, 0.5 if c == "#5A2B8C" else 0.95)
     # curtains at the sides
@@ -363,14 +446,33 @@ def stage_club():
         b.prop(poly_d([(x0, 180), (x0 + sign * 330, 180), (x0 + sign * 250, 700), (x0 + sign * 320, 1120), (x0, 1120)]),
                "#C2254F", shade_dx=sign * -14, shade_dy=0, light_d=None)
         b.line(folds, "#7C1234", 6, 0.7)
-    b.path(rect_d(-190, 1100, 1460, 360), b.linear([(0, "#12072B", 0.2), (1, "#12072B", 1)]))
+    side = random.Random(123)
+    dim, lit = [], {"#FF3BD0": [], "#2BD9FF": [], "#FFE14D": []}
+    for gx in aligned(-120, 56):
+        if CORE_X0 < gx < CORE_X1:
+            continue
+        column = (gx + 120) // 56 % 6 == 0
+        for gy in range(240, 1060, 56):
+            if column and side.random() < 0.75:
+                lit[side.choice(list(lit))].append((gx, gy, 9))
+            else:
+                dim.append((gx, gy, 7))
+    b.path(circles_d(dim), "#5A2B8C", 0.5)
+    for c, pts in lit.items():
+        b.path(circles_d(pts), c, 0.8)
+    for x0, sign in ((XL, 1), (XR, -1)):
+        folds = "".join("M%s 200q%s 450 0 900" % (f(x0 + sign * k * 46), f(sign * 22)) for k in range(1, 7))
+        b.prop(poly_d([(x0, 180), (x0 + sign * 420, 180), (x0 + sign * 330, 700), (x0 + sign * 400, 1120), (x0, 1120)]),
+               "#C2254F", shade_dx=sign * -14, shade_dy=0, light_d=None)
+        b.line(folds, "#7C1234", 6, 0.7)
+    b.path(rect_d(XL, 1100, XW, 360), b.linear([(0, "#12072B", 0.2), (1, "#12072B", 1)]))
     b.write()
 
     m = wide(st, "mid", 120, 1440)
     # ceiling truss across the top with mounts for the stage lights
-    truss = rect_d(-190, 150, 1460, 56)
-    m.prop(truss, "#8C95B8", shade_dx=0, shade_dy=-14, light_d=rect_d(-190, 160, 1460, 8))
-    m.line("".join("M%s 156l40 44l40-44" % f(x) for x in range(-180, 1260, 80)), "#4A4F6E", 6)
+    truss = rect_d(XL, 150, XW, 56)
+    m.prop(truss, "#8C95B8", shade_dx=0, shade_dy=-14, light_d=rect_d(XL, 160, XW, 8))
+    m.line("".join("M%s 156l40 44l40-44" % f(x) for x in aligned(-180, 80)), "#4A4F6E", 6)
     m.outline(truss)
     # disco ball hanging in the middle
     m.line("M540 206v110", INK, 8)
@@ -391,17 +493,34 @@ def stage_club():
             m.prop(circle_d(x + 130, cy, r), "#4A4F6E", shadow=False, shade_dx=-6, shade_dy=-6)
             m.prop(circle_d(x + 130, cy, r * 0.45), "#1E1B30", shadow=False, width=6, shade_dx=-4, shade_dy=-4)
         m.prop(round_rect_d(x + 20, 1420, 220, 50, 12), "#FF3BD0", shadow=False, light_d=rect_d(x + 36, 1428, 180, 8))
+    for x in (-1060, 2140):
+        m.prop(rect_d(x - 30, 206, 60, 1300), "#8C95B8", shade_dx=-10, shade_dy=0, light_d=rect_d(x - 22, 206, 8, 1300))
+        m.line("".join("M%s %sl50 40l-50 40" % (f(x - 25), f(y)) for y in range(220, 1480, 80)), "#4A4F6E", 6)
+        m.outline(rect_d(x - 30, 206, 60, 1300))
+    for x, top, big in ((-480, 980, True), (-800, 1120, False), (1300, 980, True), (1620, 1120, False)):
+        w = 260 if big else 220
+        m.prop(round_rect_d(x, top, w, 1500 - top, 18), "#2E2A44", light_d=rect_d(x + 14, top + 14, 12, 1500 - top - 30))
+        cones = ((top + 120, 70), (top + 320, 100)) if big else ((top + 110, 60), (top + 270, 80))
+        for cy, r in cones:
+            m.prop(circle_d(x + w / 2, cy, r), "#4A4F6E", shadow=False, shade_dx=-6, shade_dy=-6)
+            m.prop(circle_d(x + w / 2, cy, r * 0.45), "#1E1B30", shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+        m.prop(round_rect_d(x + 20, 1420, w - 40, 50, 12), "#2BD9FF" if big else "#FFE14D", shadow=False, light_d=rect_d(x + 36, 1428, w - 80, 8))
+    # lamps clamped under the truss, their beams fanning down the side walls
+    for x, c in ((-300, "#2BD9FF"), (-700, "#FF3BD0"), (-1300, "#FFE14D"), (1380, "#FF3BD0"), (1780, "#2BD9FF"), (2380, "#FFE14D")):
+        m.path(poly_d([(x - 20, 260), (x + 20, 260), (x + 140, 1100), (x - 140, 1100)]), m.linear([(0, c, 0.22), (1, c, 0)]))
+        m.prop(round_rect_d(x - 34, 206, 68, 60, 12), "#2E2A44", shadow=False, width=6)
+        m.prop(round_rect_d(x - 40, 256, 80, 16, 6), c, shadow=False, width=5)
     m.write()
 
     fr = wide(st, "front", 1380, 540)
     # dance floor: glowing tiles in perspective, dim under the lanes
-    fr.path(rect_d(-190, 1440, 1460, 500), "#150A2C")
+    fr.path(rect_d(XL, 1440, XW, 500), "#150A2C")
     colours = ["#FF3BD0", "#2BD9FF", "#FFE14D", "#6A2BD9"]
     rows = [(1450, 1530), (1530, 1640), (1640, 1780), (1780, 1940)]
     tiles = {c: [] for c in colours}
     for ri, (y0, y1) in enumerate(rows):
         n = 9 + ri * 0
-        for ci in range(-2, n + 2):
+        for ci in range(-16, n + 16):
             def xat(y, k):
                 spread = 1 + (y - 1450) / 700
                 return 540 + (k - n / 2) * 160 * spread
@@ -412,9 +531,14 @@ def stage_club():
             tiles[c].append(poly_d(pts))
     for c, ds in tiles.items():
         fr.path("".join(ds), c, 0.55)
-    fr.path(rect_d(-190, 1440, 1460, 500), fr.linear([(0, "#150A2C", 0.15), (1, "#0B0620", 0.55)]))
+    fr.path(rect_d(XL, 1440, XW, 500), fr.linear([(0, "#150A2C", 0.15), (1, "#0B0620", 0.55)]))
     lane_calm(fr, 1440, 1920, 0.45)
-    fr.prop(rect_d(-190, 1420, 1460, 30), "#8C95B8", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1424, 1460, 6))
+    fr.prop(rect_d(XL, 1420, XW, 30), "#8C95B8", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1424, XW, 6))
+    for x, sign in ((-600, 1), (1680, -1)):
+        wedge = poly_d([(x, 1640), (x + sign * 240, 1640), (x + sign * 240, 1560), (x + sign * 60, 1500), (x, 1500)])
+        fr.prop(wedge, "#2E2A44", light_d=rect_d(min(x, x + sign * 240) + 14, 1600, 212, 10))
+        fr.prop(circle_d(x + sign * 110, 1570, 40), "#4A4F6E", shadow=False, shade_dx=-4, shade_dy=-4)
+        fr.prop(circle_d(x + sign * 110, 1570, 16), "#1E1B30", shadow=False, width=5)
     fr.write()
 
 
@@ -454,15 +578,17 @@ def stage_arcade():
     # far rows of cabinets as silhouettes with glowing screens
     cols = ["#2BD9FF", "#FF3BD0", "#FFE14D", "#3DDC4A"]
     for row, (y, w, h, tone) in enumerate(((820, 90, 220, "#2A1656"), (900, 120, 300, "#341A68"))):
-        xs = list(range(-170, 1260, w + 14))
+        xs = list(aligned(-170, w + 14))
         b.path("".join(poly_d([(x, y + 20), (x + 10, y), (x + w - 10, y), (x + w, y + 20), (x + w, y + h), (x, y + h)]) for x in xs), tone)
         b.path(rects_d([(x + 14, y + 40, w - 28, h * 0.28) for x in xs]), "#0C1630")
-        for i, x in enumerate(xs):
+        for x in xs:
+            i = (x + 170) // (w + 14)
             b.path(rect_d(x + 14, y + 40, w - 28, h * 0.28), cols[(i + row) % 4], 0.55)
     # neon ceiling tubes
-    b.line("M-150 620H1230M-80 700H1160", "#2BD9FF", 14, 0.9)
-    b.line("M-150 620H1230M-80 700H1160", "#E5FFFF", 4)
-    b.path(rect_d(-190, 1200, 1460, 300), b.linear([(0, "#12072B", 0), (1, "#12072B", 0.9)]))
+    tubes = "M-150 620H1230M-80 700H1160M-1300 620H-250M-1230 700H-330M1330 620H2380M1410 700H2310"
+    b.line(tubes, "#2BD9FF", 14, 0.9)
+    b.line(tubes, "#E5FFFF", 4)
+    b.path(rect_d(XL, 1200, XW, 300), b.linear([(0, "#12072B", 0), (1, "#12072B", 0.9)]))
     b.write()
 
     m = wide(st, "mid", 700, 820)
@@ -475,21 +601,42 @@ def stage_arcade():
     m.line(star_d(540, 800, 70, 0.45), "#FFE14D", 14)
     m.line(star_d(540, 800, 70, 0.45), "#FFF8C8", 4)
     m.line("M400 800h-60M680 800h60", "#FF3BD0", 12)
+    # more rows of cabinets down both sides of the hall, each side under a neon arrow
+    side = random.Random(137)
+    bodies = [("#2E6BE0", "#FF3BD0"), ("#3DAA5A", "#FFE14D"), ("#D9345C", "#2BD9FF"), ("#7A3BD9", "#FFE14D"), ("#FF8A1F", "#3DDC4A")]
+    for i, (x, y, w, h) in enumerate(((-400, 980, 180, 500), (-630, 900, 210, 580), (-890, 960, 190, 520), (-1120, 880, 210, 600), (-1370, 960, 200, 520))):
+        arcade_cabinet(m, x, y, w, h, *bodies[i % 5], side)
+        arcade_cabinet(m, 1080 - x - w, y, w, h, *bodies[(i + 2) % 5], side)
+    for cx, c, turn in ((-640, "#3DDC4A", 180), (1720, "#FFE14D", 0)):
+        arrow = poly_d([(cx - 70, 780), (cx + 10, 780), (cx + 10, 740), (cx + 80, 800), (cx + 10, 860), (cx + 10, 820), (cx - 70, 820)])
+        m.add('<g transform="rotate(%d %s 800)">' % (turn, f(cx)))
+        m.glow(cx, 800, 180, 110, c, 0.3)
+        m.line(arrow, c, 12)
+        m.line(arrow, "#FFFFFF", 4, 0.8)
+        m.add("</g>")
     m.write()
 
     fr = wide(st, "front", 1420, 500)
-    fr.path(rect_d(-190, 1460, 1460, 480), "#1C0F3E")
+    fr.path(rect_d(XL, 1460, XW, 480), "#1C0F3E")
     conf = [(rng.uniform(-180, 1260), rng.uniform(1480, 1920)) for _ in range(70)]
     for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D")):
         fr.path("".join(star_d(x, y, rng.uniform(8, 14), 0.5, 4, rng.uniform(0, 90)) for x, y in conf[i::3]), c, 0.35)
-    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#1C0F3E", 0), (1, "#0B0620", 0.6)]))
+    side = random.Random(138)
+    conf = [(side.choice((side.uniform(XL, CORE_X0), side.uniform(CORE_X1, XR))), side.uniform(1480, 1920)) for _ in range(110)]
+    for i, c in enumerate(("#FF3BD0", "#2BD9FF", "#FFE14D")):
+        fr.path("".join(star_d(x, y, side.uniform(8, 14), 0.5, 4, side.uniform(0, 90)) for x, y in conf[i::3]), c, 0.35)
+    fr.path(rect_d(XL, 1460, XW, 480), fr.linear([(0, "#1C0F3E", 0), (1, "#0B0620", 0.6)]))
     lane_calm(fr, 1460, 1920, 0.4)
-    fr.prop(rect_d(-190, 1440, 1460, 30), "#FF3BD0", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
+    fr.prop(rect_d(XL, 1440, XW, 30), "#FF3BD0", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1444, XW, 6))
     # velvet rope posts at the front corners
     ropes = "M-190 1600Q-70 1700 60 1580M1270 1600Q1150 1700 1020 1580"
+    # the rope runs on from post to post along both sides
+    posts = [-190 - k * 360 for k in range(4)] + [1270 + k * 360 for k in range(4)]
+    ropes += "".join("M%s 1600Q%s 1690 %s 1600" % (f(a), f(a - 180), f(a - 360)) for a in posts[:3])
+    ropes += "".join("M%s 1600Q%s 1690 %s 1600" % (f(a), f(a + 180), f(a + 360)) for a in posts[4:7])
     fr.line(ropes, INK, 16 + OUTLINE)
     fr.line(ropes, "#C2254F", 16)
-    for x in (60, 1020):
+    for x in [60, 1020] + posts:
         fr.prop(round_rect_d(x - 16, 1560, 32, 260, 12), "#FFC21A", light_d=rect_d(x - 8, 1570, 6, 240))
         fr.prop(circle_d(x, 1550, 26), "#FFC21A", light_d=circle_d(x - 8, 1542, 7))
         fr.prop(round_rect_d(x - 50, 1810, 100, 30, 10), "#FFC21A")
@@ -513,17 +660,30 @@ def stage_studio():
     b.prop(circle_d(700, 470, 120), "#F4F1DA", shadow=False, shade_dx=-16, shade_dy=-14, light_d=circle_d(662, 424, 30), light="#FFFFF4")
     b.path(circles_d([(740, 520, 22), (668, 530, 13), (742, 430, 11)]), "#D8D2B0")
     arch = lambda x, w: "M%s 980V%sa%s %s 0 0 1 %s 0V980Z" % (f(x), f(300 + w / 2), f(w / 2), f(w / 2), f(w))
-    wall = rect_d(-190, -10, 1460, 1520) + arch(250, 260) + arch(570, 260)
+    side_panes = (-830, -510, 1330, 1650)   # two more pairs of panes, one pair each side of the middle ones
+    wall = rect_d(XL, -10, XW, 1520) + arch(250, 260) + arch(570, 260) + "".join(arch(x, 260) for x in side_panes)
     b.add('<path d="%s" fill="#27305F" fill-rule="evenodd"/>' % wall)
-    b.add('<path d="%s" fill="#1D2550" fill-rule="evenodd" transform="translate(0 0)" clip-path="none"/>' % (rect_d(-190, 1180, 1460, 330)))
-    b.path(rect_d(-190, 1160, 1460, 26), "#3A467F")
+    b.add('<path d="%s" fill="#1D2550" fill-rule="evenodd" transform="translate(0 0)" clip-path="none"/>' % (rect_d(XL, 1180, XW, 330)))
+    b.path(rect_d(XL, 1160, XW, 26), "#3A467F")
     b.outline(arch(250, 260) + arch(570, 260), 12)
     b.line("M380 300V980M250 640H510M700 300V980M570 640H830", INK, 14)
     b.line("M380 300V980M250 640H510M700 300V980M570 640H830", "#3A467F", 6)
     b.prop(rect_d(230, 970, 300, 30), "#4A568F", light_d=rect_d(236, 974, 288, 6))
     b.prop(rect_d(550, 970, 300, 30), "#4A568F", light_d=rect_d(556, 974, 288, 6))
+    b.outline("".join(arch(x, 260) for x in side_panes), 12)
+    bars = "".join("M%s 300V980M%s 640H%s" % (f(x + 130), f(x), f(x + 260)) for x in side_panes)
+    b.line(bars, INK, 14)
+    b.line(bars, "#3A467F", 6)
+    for x in side_panes:
+        b.prop(rect_d(x - 20, 970, 300, 30), "#4A568F", light_d=rect_d(x - 14, 974, 288, 6))
+    # framed records on the wall between the side panes and the far ends
+    for x, c in ((-1180, "#FF3B4E"), (-1040, "#FFC21A"), (2000, "#3DDC4A"), (2140, "#2BD9FF")):
+        b.prop(rect_d(x - 55, 520, 110, 110), "#1D2550", shadow=False, width=6)
+        b.prop(circle_d(x, 575, 42), "#14183A", shadow=False, width=5)
+        b.path(circle_d(x, 575, 14), c)
     # moonlight falling through the panes
     b.path(poly_d([(250, 980), (510, 980), (620, 1500), (300, 1500)]) + poly_d([(570, 980), (830, 980), (960, 1500), (640, 1500)]), "#CFE3FF", 0.07)
+    b.path("".join(poly_d([(x, 980), (x + 260, 980), (x + 370, 1500), (x + 50, 1500)]) for x in side_panes), "#CFE3FF", 0.05)
     b.write()
 
     m = wide(st, "mid", 120, 1400)
@@ -533,7 +693,13 @@ def stage_studio():
                "#3B2F7A", shade_dx=sign * -14, shade_dy=0)
         m.line("".join("M%s 130q%s 500 %s 1360" % (f(x0 + sign * k * 52), f(sign * 30), f(sign * -10)) for k in range(1, 5)), "#2A2160", 6)
         m.prop(round_rect_d(x0 + sign * 150 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
-    m.prop(rect_d(-180, 120, 1440, 50), "#4A3A8C", shade_dx=0, shade_dy=-12, light_d=rect_d(-180, 126, 1440, 8))
+    # curtains at the far ends too, framing the whole wall
+    for x0, sign in ((WIDE_X0, 1), (WIDE_X0 + WIDE_W, -1)):
+        m.prop(poly_d([(x0, 120), (x0 + sign * 400, 120), (x0 + sign * 200, 760), (x0 + sign * 250, 1500), (x0, 1500)]),
+               "#3B2F7A", shade_dx=sign * -14, shade_dy=0)
+        m.line("".join("M%s 130q%s 500 %s 1360" % (f(x0 + sign * k * 56), f(sign * 30), f(sign * -10)) for k in range(1, 5)), "#2A2160", 6)
+        m.prop(round_rect_d(x0 + sign * 170 - 30, 760, 60, 30, 12), "#FFC21A", shadow=False, width=6)
+    m.prop(rect_d(XL, 120, XW, 50), "#4A3A8C", shade_dx=0, shade_dy=-12, light_d=rect_d(XL, 126, XW, 8))
     # upright piano, left
     m.add('<g transform="translate(60 0)">')
     m.prop(round_rect_d(-40, 1180, 300, 320, 16), "#2B1D4A", light_d=rect_d(-26, 1194, 10, 290))
@@ -549,16 +715,45 @@ def stage_studio():
         tip = (990 + 180 * math.sin(math.radians(a)), 1380 - 200 * math.cos(math.radians(a)))
         m.prop("M990 1384Q%s %s %s %sQ%s %s 990 1384Z" % (f(990 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
                                                           f(990 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
+    # left: a shelf of records and a guitar on its stand; right: a floor lamp, an amplifier and another plant
+    m.prop(rect_d(-1010, 1000, 300, 500), "#4A2E3A", light_d=rect_d(-998, 1012, 10, 476))
+    for row, y in enumerate((1040, 1200, 1360)):
+        m.prop(rect_d(-990, y + 110, 260, 18), "#6A4452", shadow=False, width=6)
+        sleeves = [(-980 + i * 30, y + 6, 24, 104) for i in range(8) if (i + row) % 5 != 3]
+        for i, c in enumerate(("#FF3B4E", "#FFC21A", "#2BD9FF", "#3DDC4A")):
+            m.path(rects_d(sleeves[i::4]), c, 0.9)
+        m.outline(rects_d(sleeves), 4)
+    m.line("M-560 1500l40-130M-440 1500l-40-130M-500 1380v120", INK, 10)
+    m.prop("M-500 1130c-60 0-80 60-50 110c-50 40-40 140 50 140c90 0 100-100 50-140c30-50 10-110-50-110Z", "#C96A3A",
+           light_d=circle_d(-530, 1300, 14))
+    m.prop(rect_d(-512, 900, 24, 260), "#2B1D4A", shadow=False, width=6)
+    m.prop(round_rect_d(-526, 870, 52, 50, 10), "#2B1D4A", shadow=False, width=6)
+    m.path(circle_d(-500, 1240, 26), INK)
+    m.glow(1500, 880, 220, 220, "#FFE9A8", 0.3)
+    m.line("M1500 960V1480M1440 1490h120", INK, 12)
+    m.line("M1500 960V1480", "#8C95B8", 5)
+    m.prop(poly_d([(1440, 960), (1560, 960), (1530, 860), (1470, 860)]), "#FFC21A", light_d=rect_d(1476, 868, 10, 80))
+    m.prop(round_rect_d(1660, 1260, 260, 240, 18), "#2B1D4A", light_d=rect_d(1672, 1272, 10, 216))
+    m.prop(round_rect_d(1684, 1300, 212, 130, 12), "#3B2A66", shadow=False, width=6)
+    m.path(circles_d([(1790, 1365, 50)]), "#1E1B30")
+    m.path(circles_d([(1700 + i * 36, 1462, 9) for i in range(6)]), "#FFC21A")
+    m.prop(poly_d([(2030, 1380), (2150, 1380), (2130, 1500), (2050, 1500)]), "#C96A3A", light_d=rect_d(2044, 1390, 10, 90))
+    for a, c in ((-30, "#3DDC4A"), (0, "#2FA36B"), (30, "#3DDC4A")):
+        tip = (2090 + 170 * math.sin(math.radians(a)), 1380 - 210 * math.cos(math.radians(a)))
+        m.prop("M2090 1384Q%s %s %s %sQ%s %s 2090 1384Z" % (f(2090 + 140 * math.sin(math.radians(a - 20))), f(1380 - 110), f(tip[0]), f(tip[1]),
+                                                           f(2090 + 140 * math.sin(math.radians(a + 20))), f(1380 - 90)), c, shadow=False, width=6, shade_dx=-4, shade_dy=-4)
     m.write()
 
     fr = wide(st, "front", 1420, 500)
-    fr.path(rect_d(-190, 1480, 1460, 460), "#5A3A2E")
-    fr.path(rects_d([(-190, y, 1460, 5) for y in (1540, 1620, 1720, 1840)]), "#3E2620")
-    fr.path(rects_d([(x + (y // 7) % 3 * 60, y, 5, 90) for y in (1545, 1625, 1725) for x in range(-150, 1260, 230)]), "#3E2620")
+    fr.path(rect_d(XL, 1480, XW, 460), "#5A3A2E")
+    fr.path(rects_d([(XL, y, XW, 5) for y in (1540, 1620, 1720, 1840)]), "#3E2620")
+    fr.path(rects_d([(x + (y // 7) % 3 * 60, y, 5, 90) for y in (1545, 1625, 1725) for x in aligned(-150, 230)]), "#3E2620")
     # a pool of moonlight on the boards
     fr.add('<ellipse cx="600" cy="1700" rx="470" ry="120" fill="%s"/>' % fr.radial([(0, "#CFE3FF", 0.22), (1, "#CFE3FF", 0)]))
-    fr.path(rect_d(-190, 1480, 1460, 460), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
-    fr.prop(rect_d(-190, 1460, 1460, 30), "#8A5A44", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1464, 1460, 6))
+    for cx in (-560, 1640):
+        fr.add('<ellipse cx="%s" cy="1680" rx="360" ry="100" fill="%s"/>' % (f(cx), fr.radial([(0, "#CFE3FF", 0.15), (1, "#CFE3FF", 0)])))
+    fr.path(rect_d(XL, 1480, XW, 460), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(XL, 1460, XW, 30), "#8A5A44", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1464, XW, 6))
     fr.write()
 
 
@@ -583,10 +778,12 @@ def stage_thunder_alley():
     # storm clouds and a bolt between them
     clouds = [(x, y, r) for x, y, r in ((-120, 240, 160), (60, 200, 190), (260, 260, 150), (460, 190, 180), (660, 250, 170),
                                          (860, 200, 190), (1080, 250, 170), (1230, 210, 150))]
+    # the storm reaches both edges
+    clouds += [(x, 225 + 35 * math.sin(x * 0.01), 150 + (x * 7) % 40) for x in list(range(-1390, -200, 190)) + list(range(1420, 2480, 190))]
     b.path(circles_d([(x, y + 40, r) for x, y, r in clouds]), "#172238")
-    b.path(rect_d(-190, 0, 1460, 250), "#172238")
+    b.path(rect_d(XL, 0, XW, 250), "#172238")
     b.path(circles_d(clouds), "#2C3A5C")
-    b.path(rect_d(-190, 0, 1460, 210), "#2C3A5C")
+    b.path(rect_d(XL, 0, XW, 210), "#2C3A5C")
     b.path(circles_d([(x - r * 0.3, y - r * 0.35, r * 0.45) for x, y, r in clouds[1::2]]), "#3E507A")
     bolt = poly_d([(760, 330), (700, 560), (760, 560), (690, 820), (850, 500), (780, 500), (840, 330)])
     b.glow(760, 560, 260, 320, "#FFE14D", 0.3)
@@ -598,7 +795,22 @@ def stage_thunder_alley():
         w = rng.choice([80, 120, 160])
         far.append(rect_d(x, rng.uniform(980, 1120), w, 400))
         x += w
+    side = random.Random(141)
+    x = CORE_X0
+    while x > XL:
+        w = side.choice([80, 120, 160])
+        x -= w
+        far.append(rect_d(x, side.uniform(960, 1120), w, 400))
+    x = CORE_X1
+    while x < XR:
+        w = side.choice([80, 120, 160])
+        far.append(rect_d(x, side.uniform(960, 1120), w, 400))
+        x += w
+    far.append(rect_d(-820, 880, 30, 200) + rect_d(-900, 800, 190, 100) + poly_d([(-910, 800), (-805, 740), (-700, 800)]))
     b.path("".join(far), "#1A2440")
+    b.glow(1900, 420, 160, 200, "#FFE14D", 0.2)
+    b.prop(poly_d([(1900, 300), (1860, 440), (1895, 440), (1850, 580), (1950, 400), (1910, 400), (1945, 300)]), "#FFE14D", shade_dx=-6, shade_dy=0,
+           shadow=False, width=6)
     b.write()
 
     m = wide(st, "mid", 380, 1120)
@@ -618,14 +830,42 @@ def stage_thunder_alley():
     m.prop(poly_d([(40, 560), (-20, 700), (20, 700), (-30, 840), (90, 650), (45, 650), (90, 560)]), "#2BD9FF", shadow=False, width=6, shade_dx=-6, shade_dy=0)
     m.prop(rect_d(1020, 560, 120, 150), "#FFD36B", shadow=False, light_d=rect_d(1030, 570, 100, 10))
     m.line("M1080 560v150M1020 635h120", INK, 8)
+    # the buildings go on past the alley's mouth: plaster and brick fronts with windows, a pipe and a shop sign
+    side = random.Random(142)
+    for x, w, top, c, brick in ((-560, 370, 560, "#3E4A6E", None), (-1000, 440, 460, "#6E3346", "#8A4458"), (-1400, 400, 620, "#4A3E66", None),
+                                (1270, 380, 520, "#4A3E66", None), (1650, 420, 440, "#6E3346", "#8A4458"), (2070, 400, 600, "#3E4A6E", None)):
+        m.prop(rect_d(x, top, w, 1500 - top), c, shade_dx=0, shade_dy=-14, light_d=rect_d(x + 10, top + 10, w - 20, 10))
+        if brick:
+            bricks = [(x + (r % 2) * 40 + k * 80 + 8, top + 30 + r * 44, 64, 30) for r in range((1500 - top) // 44 - 1) for k in range(w // 80)
+                      if side.random() < 0.3 and x + (r % 2) * 40 + k * 80 + 72 < x + w]
+            m.path(rects_d(bricks), brick, 0.8)
+        lit = []
+        for wy in range(top + 80, 1300, 180):
+            for wx in range(x + 50, x + w - 90, 120):
+                m.prop(rect_d(wx, wy, 70, 100), "#1A2440", shadow=False, width=6)
+                if side.random() < 0.35:
+                    lit.append(rect_d(wx + 6, wy + 6, 58, 88))
+        m.path("".join(lit), "#FFD36B", 0.85)
+        m.outline(rect_d(x, top, w, 1500 - top))
+    m.line("M-600 500V1500M1310 540V1500", INK, 20)
+    m.line("M-600 500V1500M1310 540V1500", "#4A4F6E", 10)
+    for y in (760, 1080):
+        m.prop(rect_d(-960, y, 200, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M-940 %sv-90M-780 %sv-90M-940 %sh160" % (y, y, y - 90), "#4A4F6E", 8)
+        m.prop(rect_d(1690, y + 40, 200, 20), "#4A4F6E", shadow=False, width=6)
+        m.line("M1710 %sv-90M1870 %sv-90M1710 %sh160" % (y + 40, y + 40, y - 50), "#4A4F6E", 8)
+    m.glow(2270, 1280, 200, 120, "#FF3BD0", 0.35)
+    m.prop(round_rect_d(2130, 1220, 280, 110, 16), "#241447", shadow=False)
+    m.line("M2170 1275h200", "#FF3BD0", 14)
+    m.line("M2170 1275h200", "#FFD1E6", 4)
     m.write()
 
     fr = wide(st, "front", 1400, 520)
-    fr.path(rect_d(-190, 1470, 1460, 470), "#1C2438")
+    fr.path(rect_d(XL, 1470, XW, 470), "#1C2438")
     fr.path("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in ((-100, 1560, 220), (300, 1640, 160), (760, 1600, 260), (100, 1760, 300), (820, 1820, 200))), "none")
     fr.line("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in ((-100, 1560, 220), (300, 1640, 160), (760, 1600, 260), (100, 1760, 300), (820, 1820, 200))), "#9FD4FF", 8, 0.3)
-    fr.path(rect_d(-190, 1470, 1460, 470), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
-    fr.prop(rect_d(-190, 1450, 1460, 30), "#4A4F6E", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1454, 1460, 6))
+    fr.path(rect_d(XL, 1470, XW, 470), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(XL, 1450, XW, 30), "#4A4F6E", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1454, XW, 6))
     # a dented bin and a traffic cone at the corners
     fr.add('<g transform="translate(130 0)">')
     fr.prop(poly_d([(-140, 1560), (60, 1560), (40, 1820), (-120, 1820)]), "#5E7A8C", light_d=rect_d(-120, 1580, 14, 220))
@@ -636,6 +876,21 @@ def stage_thunder_alley():
     fr.path(poly_d([(1103, 1640), (1187, 1640), (1195, 1680), (1095, 1680)]), "#FFFFFF")
     fr.prop(round_rect_d(1040, 1790, 210, 36, 10), "#FF8A1F")
     fr.add("</g>")
+    streaks = ((-1200, 1580, 260), (-800, 1700, 200), (-520, 1860, 280), (1500, 1600, 240), (1900, 1760, 300), (2200, 1560, 180))
+    fr.line("".join('M%s %sh%s' % (f(x), f(y), f(w)) for x, y, w in streaks), "#9FD4FF", 8, 0.3)
+    # cardboard boxes and a hydrant on the left, a second bin and a barrier on the right
+    fr.prop(rect_d(-780, 1600, 220, 170), "#A8784A", light_d=rect_d(-770, 1610, 200, 10))
+    fr.prop(rect_d(-740, 1470, 150, 130), "#B88858", light_d=rect_d(-730, 1480, 130, 10))
+    fr.line("M-670 1600v170M-665 1470v130", "#7A5230", 6)
+    fr.prop(round_rect_d(-1130, 1560, 90, 230, 20), "#D9345C", light_d=rect_d(-1118, 1580, 10, 190))
+    fr.prop(round_rect_d(-1160, 1610, 150, 40, 12), "#D9345C")
+    fr.prop(round_rect_d(-1140, 1530, 110, 50, 20), "#B02A4C")
+    fr.prop(poly_d([(1620, 1580), (1820, 1580), (1800, 1820), (1640, 1820)]), "#5E7A8C", light_d=rect_d(1640, 1600, 14, 200))
+    fr.prop(round_rect_d(1600, 1550, 240, 40, 14), "#7B97A8")
+    fr.prop(rect_d(2080, 1580, 300, 60), "#FFFFFF", light_d=None)
+    fr.path(rects_d([(2090 + i * 60, 1584, 30, 52) for i in range(5)]), "#FF8A1F")
+    fr.outline(rect_d(2080, 1580, 300, 60))
+    fr.line("M2110 1640v170M2350 1640v170", INK, 14)
     fr.write()
 
 
@@ -662,6 +917,23 @@ def stage_comet_chase():
     b.path(poly_d([(860, 345), (1300, 130), (1300, 150), (870, 362)]), "#FFFFFF", 0.7)
     b.glow(860, 360, 140, 140, "#9FF3FF", 0.5)
     b.prop(circle_d(860, 360, 50), "#E5FFFF", shadow=False, shade_dx=-8, shade_dy=-8, light_d=circle_d(848, 346, 12), light="#FFFFFF")
+    # further out: a cratered moon on the right, a small banded planet and a satellite on the left, and a few sparkles
+    b.glow(1900, 560, 260, 260, "#9FF3FF", 0.18)
+    b.prop(circle_d(1900, 560, 130), "#B9C3E8", shadow=False, shade_dx=-18, shade_dy=-14, light_d=circle_d(1856, 508, 28))
+    b.path(circles_d([(1940, 600, 26), (1860, 620, 16), (1950, 510, 14)]), "#8F98C4")
+    b.outline(circle_d(1900, 560, 130))
+    b.prop(circle_d(-760, 760, 90), "#3DDC9A", shadow=False, shade_dx=-12, shade_dy=-10, light_d=circle_d(-790, 724, 18))
+    b.path(rects_d([(-840, 740, 160, 12), (-836, 790, 150, 10)]), "#2A9A70", 0.7)
+    b.outline(circle_d(-760, 760, 90))
+    b.add('<g transform="rotate(-20 -1020 420)">')
+    b.prop(rect_d(-1160, 400, 100, 40), "#2B5FD9", shadow=False, width=6)
+    b.prop(rect_d(-980, 400, 100, 40), "#2B5FD9", shadow=False, width=6)
+    b.prop(round_rect_d(-1056, 390, 72, 60, 10), "#C4CCE8", shadow=False, width=6, light_d=rect_d(-1048, 398, 56, 6))
+    b.line("M-1020 390v-40", INK, 6)
+    b.add("</g>")
+    side = random.Random(153)
+    glints = [(side.choice((side.uniform(XL, CORE_X0), side.uniform(CORE_X1, XR))), side.uniform(200, 1100), side.uniform(10, 22)) for _ in range(14)]
+    b.path("".join(sparkle_d(x, y, r) for x, y, r in glints), "#E5FFFF", 0.8)
     b.write()
 
     m = wide(st, "mid", 700, 820)
@@ -676,6 +948,9 @@ def stage_comet_chase():
     rock(130, 1000, 50, 2)
     rock(1150, 900, 110, 3)
     rock(960, 790, 40, 4)
+    for x, y, r, seed in ((-420, 930, 70, 5), (-760, 1080, 110, 6), (-1120, 860, 60, 7), (-1280, 1120, 90, 8),
+                          (1500, 880, 80, 9), (1860, 1040, 100, 10), (2200, 860, 70, 11), (2360, 1130, 80, 12)):
+        rock(x, y, r, seed)
     # the highway's neon rails sweep in from the sides
     m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#2BD9FF", 18)
     m.line("M-190 1500Q200 1280 540 1260Q880 1280 1270 1500", "#E5FFFF", 5)
@@ -683,12 +958,12 @@ def stage_comet_chase():
     m.write()
 
     fr = wide(st, "front", 1420, 500)
-    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#1E1450"), (1, "#0B0620")]))
-    fr.line("".join("M%s 1460L%s 1940" % (f(540 + k * 120), f(540 + k * 300)) for k in range(-6, 7)), "#2BD9FF", 4, 0.25)
-    fr.line("".join("M-190 %sH1270" % f(y) for y in (1520, 1610, 1740)), "#2BD9FF", 4, 0.25)
+    fr.path(rect_d(XL, 1460, XW, 480), fr.linear([(0, "#1E1450"), (1, "#0B0620")]))
+    fr.line("".join("M%s 1460L%s 1940" % (f(540 + k * 120), f(540 + k * 300)) for k in range(-20, 21)), "#2BD9FF", 4, 0.25)
+    fr.line("".join("M%s %sH%s" % (f(XL), f(y), f(XR)) for y in (1520, 1610, 1740)), "#2BD9FF", 4, 0.25)
     lane_calm(fr, 1460, 1920, 0.4)
-    fr.prop(rect_d(-190, 1440, 1460, 30), "#2BD9FF", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
-    for x in (-110, 1190):
+    fr.prop(rect_d(XL, 1440, XW, 30), "#2BD9FF", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1444, XW, 6))
+    for x in (-110, 1190, -760, 1840):
         fr.prop(poly_d([(x - 40, 1820), (x - 20, 1560), (x + 20, 1560), (x + 40, 1820)]), "#8C95B8", light_d=rect_d(x - 14, 1570, 8, 240))
         fr.prop(circle_d(x, 1540, 30), "#FF3BD0", light_d=circle_d(x - 9, 1531, 8))
         fr.glow(x, 1540, 90, 90, "#FF3BD0", 0.4)
@@ -708,17 +983,25 @@ def stage_bassline_bandit():
 
     b = wide(st, "back", 100, 1300)
     # steel truss, a banner with a bandit mask and stacked crates
-    b.path(rect_d(-190, 1000, 1460, 400), "#1A1230")
-    b.prop(rect_d(-190, 140, 1460, 40), "#5A5F7E", shade_dx=0, shade_dy=-10, shadow=False)
-    b.line("".join("M%s 180l40 70l40-70" % f(x) for x in range(-180, 1260, 80)), "#3A3F5E", 8)
-    b.prop(rect_d(-190, 250, 1460, 26), "#5A5F7E", shade_dx=0, shade_dy=-8, shadow=False)
+    b.path(rect_d(XL, 1000, XW, 400), "#1A1230")
+    b.prop(rect_d(XL, 140, XW, 40), "#5A5F7E", shade_dx=0, shade_dy=-10, shadow=False)
+    b.line("".join("M%s 180l40 70l40-70" % f(x) for x in aligned(-180, 80)), "#3A3F5E", 8)
+    b.prop(rect_d(XL, 250, XW, 26), "#5A5F7E", shade_dx=0, shade_dy=-8, shadow=False)
     b.prop(poly_d([(340, 276), (740, 276), (740, 640), (540, 700), (340, 640)]), "#2B1D4A", light_d=rect_d(352, 288, 10, 340))
     mask = ("M380 430Q540 360 700 430Q720 500 650 520Q590 530 540 490Q490 530 430 520Q360 500 380 430Z")
     b.prop(mask, "#FF3B4E", shadow=False, light_d="M400 430Q540 380 680 430l-6 10Q540 396 406 440Z")
     b.path(circles_d([(470, 460, 24), (610, 460, 24)]), INK)
     b.path(circles_d([(462, 452, 7), (602, 452, 7)]), "#FFFFFF")
     b.line("M380 440l-40 30M700 440l40 30", "#FF3B4E", 12)
-    crates = [(-150, 1100, 200), (50, 1180, 120), (-120, 960, 140), (900, 1080, 220), (1120, 1160, 130)]
+    # smaller banners hang over the sides, each with a level meter
+    for x in (-820, 1660):
+        b.prop(poly_d([(x, 276), (x + 240, 276), (x + 240, 560), (x + 120, 600), (x, 560)]), "#2B1D4A", light_d=rect_d(x + 10, 288, 8, 260))
+        for i, hgt in enumerate((120, 200, 160, 240, 100)):
+            b.path(rect_d(x + 30 + i * 38, 520 - hgt, 26, hgt), "#3DDC4A" if hgt < 200 else "#FFC21A")
+        b.outline(rects_d([(x + 30 + i * 38, 520 - hgt, 26, hgt) for i, hgt in enumerate((120, 200, 160, 240, 100))]), 5)
+    crates = [(-150, 1100, 200), (50, 1180, 120), (-120, 960, 140), (900, 1080, 220), (1120, 1160, 130),
+              (-420, 1120, 180), (-640, 1180, 120), (-1000, 1060, 220), (-1210, 1160, 140), (-960, 920, 140),
+              (1300, 1140, 160), (1520, 1060, 220), (1780, 1180, 120), (2020, 1100, 180), (1560, 920, 140)]
     for x, y, w in crates:
         b.prop(rect_d(x, y, w, w), "#7A5A3A", light_d=rect_d(x + 10, y + 10, w - 20, 10))
         b.line("M%s %sL%s %sM%s %sL%s %s" % (f(x), f(y), f(x + w), f(y + w), f(x + w), f(y), f(x), f(y + w)), "#5A4028", 10)
@@ -727,8 +1010,8 @@ def stage_bassline_bandit():
 
     m = wide(st, "mid", 700, 820)
     # two towers of speakers, the bass week's pride
-    for x in (-100, 880):
-        for i, (y, h) in enumerate(((840, 260), (1110, 390))):
+    for x in (-100, 880, -460, 1240, -1000, 1780):
+        for i, (y, h) in enumerate(((840, 260), (1110, 390)) if x in (-100, 880, -1000, 1780) else ((1020, 480),)):
             m.prop(round_rect_d(x, y, 300, h, 16), "#26222F", light_d=rect_d(x + 12, y + 14, 10, h - 28))
             cy = y + h / 2
             r = min(300, h) / 2 - 34
@@ -738,19 +1021,29 @@ def stage_bassline_bandit():
     m.write()
 
     fr = wide(st, "front", 1420, 500)
-    fr.path(rect_d(-190, 1460, 1460, 480), "#2A2838")
-    fr.path(rects_d([(x, 1460, 6, 480) for x in range(-150, 1260, 200)] + [(-190, 1640, 1460, 6)]), "#1E1C2A")
-    fr.path(rect_d(-190, 1460, 1460, 480), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
-    fr.prop(rect_d(-190, 1440, 1460, 30), "#FFC21A", shade_dx=0, shade_dy=-8, light_d=rect_d(-190, 1444, 1460, 6))
-    fr.path(rects_d([(x, 1440, 30, 30) for x in range(-180, 1270, 60)]), INK, 0.9)
-    fr.outline(rect_d(-190, 1440, 1460, 30))
+    fr.path(rect_d(XL, 1460, XW, 480), "#2A2838")
+    fr.path(rects_d([(x, 1460, 6, 480) for x in aligned(-150, 200)] + [(XL, 1640, XW, 6)]), "#1E1C2A")
+    fr.path(rect_d(XL, 1460, XW, 480), fr.linear([(0, "#0B0620", 0), (1, "#0B0620", 0.55)]))
+    fr.prop(rect_d(XL, 1440, XW, 30), "#FFC21A", shade_dx=0, shade_dy=-8, light_d=rect_d(XL, 1444, XW, 6))
+    fr.path(rects_d([(x, 1440, 30, 30) for x in aligned(-180, 60)]), INK, 0.9)
+    fr.outline(rect_d(XL, 1440, XW, 30))
     # cables snake across the corners, and a crate of records
-    fr.line("M-190 1700Q-60 1620 40 1760T220 1900", INK, 18)
-    fr.line("M-190 1700Q-60 1620 40 1760T220 1900", "#3DDC4A", 8)
+    fr.line("M-980 1880Q-700 1600 -430 1780T-190 1700Q-60 1620 40 1760T220 1900", INK, 18)
+    fr.line("M-980 1880Q-700 1600 -430 1780T-190 1700Q-60 1620 40 1760T220 1900", "#3DDC4A", 8)
     fr.path(rects_d([(920 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
     fr.path(rects_d([(920 + i * 34, 1528, 24, 12) for i in range(6)]), "#FF3B4E")
     fr.outline(rects_d([(920 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
     fr.prop(rect_d(900, 1560, 220, 180), "#7A5A3A", light_d=rect_d(910, 1570, 200, 10))
+    # another crate of records on the left, a road case and a coil of cable on the right
+    fr.path(rects_d([(-760 + i * 34, 1520, 24, 60) for i in range(6)]), "#26222F")
+    fr.path(rects_d([(-760 + i * 34, 1528, 24, 12) for i in range(6)]), "#3DDC4A")
+    fr.outline(rects_d([(-760 + i * 34, 1520, 24, 40) for i in range(6)]), 5)
+    fr.prop(rect_d(-780, 1560, 220, 180), "#7A5A3A", light_d=rect_d(-770, 1570, 200, 10))
+    fr.prop(round_rect_d(1560, 1540, 320, 200, 14), "#26222F", light_d=rect_d(1572, 1552, 296, 10))
+    fr.path(rects_d([(1560, 1540, 30, 30), (1850, 1540, 30, 30), (1560, 1710, 30, 30), (1850, 1710, 30, 30)]), "#8C95B8")
+    fr.prop(round_rect_d(1680, 1600, 80, 24, 8), "#8C95B8", shadow=False, width=5)
+    fr.line("M2180 1760a90 50 0 1 0 1 0M2200 1760a60 32 0 1 0 1 0", INK, 14)
+    fr.line("M2180 1760a90 50 0 1 0 1 0M2200 1760a60 32 0 1 0 1 0", "#3DDC4A", 6)
     fr.write()
 
 

@@ -4,7 +4,8 @@ namespace Kelvora.Engine.Raylib.Art;
 
 /// <summary>
 /// Every SVG under an art folder (content/art/**.svg) as sprites rasterized for the window: each at its intrinsic
-/// size times the scale, through the disk cache, packed into pages. <see cref="EnsureScale"/> redraws only when the
+/// size times the scale, through the disk cache, packed into pages (one too big for a page on a texture of its own,
+/// shrunk only past the GPU's largest texture). <see cref="EnsureScale"/> redraws only when the
 /// scale moved by more than <see cref="RebuildThreshold"/>, since a redraw costs a frame hitch and small changes
 /// (a window dragged a few pixels) are invisible after bilinear filtering.
 /// </summary>
@@ -108,13 +109,13 @@ public sealed class ArtLibrary
             sources = sources.Where(s => names.Contains(s.Name)).ToList();
         }
 
-        var packer = new AtlasPacker(_options.PageSize, _options.Padding);
+        var packer = new AtlasPacker(_options.PageSize, _options.Padding, _options.MaxTextureSize);
         var rasters = new Raster[sources.Count];
         Parallel.For(
             0,
             sources.Count,
             new ParallelOptions { MaxDegreeOfParallelism = _options.MaxParallelism },
-            i => rasters[i] = Rasterize(sources[i], scale, packer.MaxItemSide));
+            i => rasters[i] = Rasterize(sources[i], scale, packer.MaxOwnPageItemSide));
 
         var layout = packer.Pack(rasters.Select(r => (r.Image.Width, r.Image.Height)).ToArray());
         var pages = AtlasPageComposer.Compose(layout, rasters.Select(r => r.Image).ToArray());
@@ -193,7 +194,7 @@ public sealed class ArtLibrary
         if (info.Width * pixelScale > maxSide || info.Height * pixelScale > maxSide)
         {
             pixelScale = maxSide / Math.Max(info.Width, info.Height);
-            _log($"Art '{source.Path}' is too large for a {_options.PageSize} px page at scale {scale:0.###}; drawn at {pixelScale:0.###}.");
+            _log($"Art '{source.Path}' is larger than the GPU's {_options.MaxTextureSize} px textures at scale {scale:0.###}; drawn at {pixelScale:0.###}.");
         }
 
         var width = Math.Clamp((int)MathF.Round(info.Width * pixelScale), 1, maxSide);

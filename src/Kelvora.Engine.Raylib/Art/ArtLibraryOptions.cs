@@ -6,6 +6,13 @@ public sealed record ArtLibraryOptions
     /// <summary>Width of every page and the most height a page may have.</summary>
     public int PageSize { get; init; } = 2048;
 
+    /// <summary>
+    /// Largest texture side the GPU takes. A sprite too big for a shared page gets a texture of its own up to this
+    /// size and is drawn smaller only past it. 8192 unless the window reads the GPU's own limit: every desktop GPU
+    /// that runs OpenGL 3.3 takes at least that.
+    /// </summary>
+    public int MaxTextureSize { get; init; } = 8192;
+
     /// <summary>Extruded margin around each sprite on its page.</summary>
     public int Padding { get; init; } = 2;
 

@@ -4,38 +4,60 @@ namespace Kelvora.Engine.Raylib.Art;
 /// Packs rectangles into square texture pages with a skyline bottom-left packer. Each item keeps
 /// <see cref="Padding"/> pixels free on every side (so neighbours are 2 * padding apart and no item touches a page
 /// edge); the compositor fills that margin by extruding the item's edge pixels so bilinear sampling never reaches a
-/// neighbour. The order is deterministic: tallest first, then widest, then input order.
+/// neighbour. The order is deterministic: tallest first, then widest, then input order. An item too big for a
+/// shared page (a stage layer as wide as a landscape window) gets a page of its own, exactly its size plus the
+/// padding, after the shared pages in input order; such a page may be as large as the GPU's textures go.
 /// </summary>
 public sealed class AtlasPacker
 {
-    public AtlasPacker(int pageSize = 2048, int padding = 2)
+    /// <param name="pageSize">Width of a shared page and the most height it may have.</param>
+    /// <param name="padding">Extruded margin kept around every item.</param>
+    /// <param name="maxTextureSize">Largest side a page of its own may have; the page size when not given.</param>
+    public AtlasPacker(int pageSize = 2048, int padding = 2, int? maxTextureSize = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
         ArgumentOutOfRangeException.ThrowIfNegative(padding);
         PageSize = pageSize;
         Padding = padding;
+        MaxTextureSize = Math.Max(pageSize, maxTextureSize ?? pageSize);
     }
 
     public int PageSize { get; }
 
     public int Padding { get; }
 
-    /// <summary>The largest item side that fits on a page with its padding.</summary>
+    /// <summary>Largest side of any page, shared or an item's own.</summary>
+    public int MaxTextureSize { get; }
+
+    /// <summary>The largest item side that fits on a shared page with its padding.</summary>
     public int MaxItemSide => PageSize - (2 * Padding);
 
-    /// <summary>Packs <paramref name="sizes"/>; every size must be positive and at most <see cref="MaxItemSide"/>.</summary>
+    /// <summary>The largest item side that fits at all: on a page of its own, with its padding.</summary>
+    public int MaxOwnPageItemSide => MaxTextureSize - (2 * Padding);
+
+    /// <summary>
+    /// Packs <paramref name="sizes"/>; every size must be positive and at most <see cref="MaxOwnPageItemSide"/>.
+    /// Items up to <see cref="MaxItemSide"/> share pages; larger ones get a page each.
+    /// </summary>
     public AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes)
     {
+        var ownPage = new List<int>();
         for (var i = 0; i < sizes.Count; i++)
         {
             var (w, h) = sizes[i];
-            if (w <= 0 || h <= 0 || w > MaxItemSide || h > MaxItemSide)
+            if (w <= 0 || h <= 0 || w > MaxOwnPageItemSide || h > MaxOwnPageItemSide)
             {
-                throw new ArgumentException($"Item {i} is {w}x{h}; items must be 1..{MaxItemSide} pixels a side.", nameof(sizes));
+                throw new ArgumentException($"Item {i} is {w}x{h}; items must be 1..{MaxOwnPageItemSide} pixels a side.", nameof(sizes));
+            }
+
+            if (w > MaxItemSide || h > MaxItemSide)
+            {
+                ownPage.Add(i);
             }
         }
 
         var order = Enumerable.Range(0, sizes.Count)
+            .Where(i => sizes[i].Width <= MaxItemSide && sizes[i].Height <= MaxItemSide)
             .OrderByDescending(i => sizes[i].Height)
             .ThenByDescending(i => sizes[i].Width)
             .ThenBy(i => i)
@@ -66,7 +88,14 @@ public sealed class AtlasPacker
             }
         }
 
-        var pageSizes = pages.Select(p => (PageSize, Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(p.UsedHeight, 16))))).ToArray();
+        var pageSizes = pages.Select(p => (PageSize, Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(p.UsedHeight, 16))))).ToList();
+        foreach (var i in ownPage)
+        {
+            // No power-of-two rounding here: it could double a texture that is already the largest in the game.
+            cells[i] = (pageSizes.Count, 0, 0);
+            pageSizes.Add((sizes[i].Width + (2 * Padding), sizes[i].Height + (2 * Padding)));
+        }
+
         var placements = new AtlasPlacement[sizes.Count];
         for (var i = 0; i < sizes.Count; i++)
         {

@@ -13,7 +13,7 @@ namespace Kelvora.Game.Scenes;
 /// <summary>
 /// Builds the song stage behind the lanes: every background (the special stage, the three drawn at random and one
 /// per opponent that sings Mod songs) with its layers, swinging lights and spinning decorations, the one the song
-/// shows switched on; the player and the background character; and the stage camera that follows the singers. The
+/// shows switched on (only a shown background's layers load their pictures); the player and the background character; and the stage camera that follows the singers. The
 /// opponents join at the conductor's start (<see cref="Song.LoadCharacter"/>).
 /// </summary>
 public static class StageBuilder
@@ -110,8 +110,9 @@ public static class StageBuilder
         {
             var obj = new GameObject(engine, name + " " + layer, background.Transform);
             var renderer = obj.AddComponent<SpriteRenderer>();
-            renderer.Sprite = engine.Sprites.Get("stages/" + name + "/" + layer);
             renderer.SortingOrder = order;
+            // The picture is asked for when the background is shown (before the scaling below starts).
+            obj.AddComponent<StageLayerArt>().spriteName = "stages/" + name + "/" + layer;
             if (follow >= 1f)
             {
                 obj.AddComponent<ScaleBackground>();

@@ -45,6 +45,30 @@ public class ArtLibraryTests
         Assert.Contains("bad.svg", Assert.Single(lines));
     }
 
+    [Fact]
+    public void ArtWiderThanAPageKeepsItsSharpnessUpToTheLargestTextureAndIsShrunkOnlyPastIt()
+    {
+        using var folder = new TempArtFolder();
+        folder.Write("stage/wide.svg", TempArtFolder.Rect(900, 100, "#2BD9FF"));
+        folder.Write("stage/huge.svg", TempArtFolder.Rect(3000, 100, "#FF3BD0"));
+        folder.Write("icon.svg", TempArtFolder.Rect(64, 64, "#FFC21A"));
+        var lines = new List<string>();
+        var options = new ArtLibraryOptions { PageSize = 256, MaxTextureSize = 1024 };
+
+        var sheet = new ArtLibrary(folder.ArtRoot, folder.DataDirectory, lines.Add, options).Build(1f);
+
+        Assert.True(sheet.TryGetSprite("stage/wide", out var wide));
+        Assert.Equal((900, 100), (wide.Rect.Width, wide.Rect.Height));
+        Assert.Equal((0x2B, 0xD9, 0xFF, 255), Widen(sheet.Extract(wide).GetPixel(899, 50)));
+        Assert.True(sheet.TryGetSprite("stage/huge", out var huge));
+        Assert.Equal((1020, 34), (huge.Rect.Width, huge.Rect.Height));
+        Assert.Equal(3000f, huge.NativeWidth);
+        Assert.True(sheet.TryGetSprite("icon", out var icon));
+        Assert.NotEqual(wide.Page, icon.Page);
+        Assert.True(sheet.Pages.All(p => p.Width <= 1024 && p.Height <= 1024));
+        Assert.Contains("huge.svg", Assert.Single(lines));
+    }
+
     [Theory]
     [InlineData(1.0f, 1.15f, false)]
     [InlineData(1.0f, 1.16f, true)]

@@ -61,6 +61,21 @@ public class AtlasPackerTests
         Assert.Equal((1024, 64), Assert.Single(layout.PageSizes));
     }
 
+    [Fact]
+    public void ItemsTooBigForAPageGetAPageOfTheirOwnAndTheRestStillShare()
+    {
+        var layout = new AtlasPacker(256, 2, maxTextureSize: 1024).Pack([(100, 50), (600, 40), (10, 10), (40, 1020)]);
+
+        Assert.Equal([(256, 64), (604, 44), (44, 1024)], layout.PageSizes);
+        Assert.Equal(0, layout.Placements[0].Page);
+        Assert.Equal(0, layout.Placements[2].Page);
+        var wide = layout.Placements[1];
+        Assert.Equal((1, new PixelRect(2, 2, 600, 40)), (wide.Page, wide.Rect));
+        Assert.Equal(new UvRect(2f / 604, 2f / 44, 602f / 604, 42f / 44), wide.Uv);
+        Assert.Equal(new PixelRect(2, 2, 40, 1020), layout.Placements[3].Rect);
+        Assert.Throws<ArgumentException>(() => new AtlasPacker(256, 2, maxTextureSize: 1024).Pack([(1021, 10)]));
+    }
+
     [Theory]
     [InlineData(253, 10)]
     [InlineData(10, 253)]

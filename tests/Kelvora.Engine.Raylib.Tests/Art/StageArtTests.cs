@@ -29,7 +29,8 @@ public class StageArtTests
         var lines = new List<string>();
         var rasterizer = new SvgRasterizer(lines.Add);
 
-        foreach (var (width, height, suffix) in new[] { (1080, 1920, ""), (1280, 720, "_wide"), (900, 1000, "_square") })
+        // The panorama is the whole width of the scenery: a 16:9 window plus the camera's pan on both sides.
+        foreach (var (width, height, suffix) in new[] { (1080, 1920, ""), (1280, 720, "_wide"), (900, 1000, "_square"), (1920, 960, "_panorama") })
         {
             var image = Compose(Path.Combine(content, "art", "stages", stage), width, height, rasterizer, lines);
 

@@ -51,8 +51,11 @@ public class StageArtCoverageTests
     [InlineData("BG_Orrin_1")]
     [InlineData("BG_Orrin_2")]
     [InlineData("BG_Orrin_3")]
-    public void A_stage_at_rest_fills_a_portrait_camera_of_size_5_without_stretching(string stage)
+    public void A_stage_fills_a_portrait_camera_of_size_5_without_stretching_and_its_scenery_spans_a_landscape_window(string stage)
     {
+        // A 16:9 window shows 10 units of height and 17.8 of width; the camera leans up to a unit towards a singer.
+        const float landscapeHalfWidth = 5f * 16f / 9f;
+        const float cameraLean = 1f;
         using var test = TestEngine.WithShippedContent();
         var sky = test.Engine.Sprites.Get($"stages/{stage}/sky");
         Assert.Equal(new System.Numerics.Vector2(1080f / 192f, 10f), sky.WorldSize);
@@ -60,9 +63,18 @@ public class StageArtCoverageTests
         {
             var sprite = test.Engine.Sprites.Get($"stages/{stage}/{layer}");
             Assert.Equal(192f, sprite.PixelsPerUnit);
-            // Every layer's pivot is the view's centre: 540 units in from the portrait view's left edge.
+            // Every layer's pivot is the view's centre: the sky is the portrait view itself, the rest reach out
+            // equally far on both sides of it.
             var leftOfCentre = sprite.Pivot.X * sprite.PixelSize.X;
-            Assert.Equal(layer == "sky" ? 540f : 720f, leftOfCentre, 0.5f);
+            if (layer == "sky")
+            {
+                Assert.Equal(540f, leftOfCentre, 0.5f);
+            }
+            else
+            {
+                Assert.Equal(sprite.PixelSize.X / 2f, leftOfCentre, 0.5f);
+                Assert.True(sprite.WorldSize.X / 2f >= landscapeHalfWidth + cameraLean, $"{stage}/{layer} is only {sprite.WorldSize.X} units wide");
+            }
         }
     }
 }

@@ -55,10 +55,19 @@ public sealed class StageBackgroundTests
         Assert.Equal(StageSettings.Backgrounds.Concat(modBackgrounds), stage.arrBg.Select(b => b.Name));
         Assert.Equal([0], stage.shownBackgrounds);
         Assert.Equal([true, false, false, false, false, false, false], stage.arrBg.Select(b => b.ActiveSelf));
+        // Only the shown background's layers load their pictures; any other gets its own once it is switched on.
+        var requested = engine.Sprites.RequestedNames().ToHashSet();
+        var layerPictures = stage.arrBg.SelectMany(b => StageSettings.Layers.Select(l => $"stages/{b.Name}/{l.Layer}"));
+        Assert.Equal(StageSettings.Layers.Select(l => $"stages/{stage.arrBg[0].Name}/{l.Layer}"), layerPictures.Where(requested.Contains));
+        foreach (var background in stage.arrBg.Skip(1))
+        {
+            background.SetActive(true);
+        }
+
         foreach (var background in stage.arrBg)
         {
             var sprites = background.GetComponentsInChildren<Kelvora.Engine.Rendering.SpriteRenderer>(includeInactive: true);
-            Assert.All(sprites, r => Assert.False(r.Sprite!.IsMissing, r.Sprite.Name + " is missing"));
+            Assert.All(sprites, r => Assert.False(r.Sprite?.IsMissing ?? true, background.Name + ": " + (r.Sprite?.Name ?? r.GameObject.Name + " has no picture")));
             Assert.True(sprites.Count >= StageSettings.Layers.Length);
         }
 
