@@ -6,14 +6,19 @@ internal static class Program
 {
     /// <summary>
     /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or with
-    /// "window" the drawing benchmark of the real window against a bare raylib loop, or with "gameplay" the
-    /// headless song runner.
+    /// "window" the drawing benchmark of the real window against a bare raylib loop, with "stage-window" the song
+    /// stage's frame rate in the real window, or with "gameplay" the headless song runner.
     /// </summary>
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window")
         {
             return Window.WindowBenchmark.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "stage-window")
+        {
+            return Stage.StageWindowBenchmark.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "gameplay")

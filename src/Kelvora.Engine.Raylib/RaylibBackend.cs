@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Raylib.Window;
@@ -46,6 +47,15 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     /// <summary>Texture changes while drawing the last frame.</summary>
     public int TextureSwitches => _renderer?.TextureSwitches ?? 0;
+
+    /// <summary>Draw calls raylib's batch issued for the last frame.</summary>
+    public int DrawCalls => _renderer?.DrawCalls ?? 0;
+
+    /// <summary>
+    /// While the engine times frames, waits for the GPU to finish drawing before the swap, so the drawing's time
+    /// counts as flush and the swap's is only showing the picture. Off, the GPU's work overlaps the swap.
+    /// </summary>
+    public bool WaitForGpuWhenTimed { get; set; }
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn => _renderer?.SpritesDrawn ?? 0;
@@ -113,8 +123,16 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void Present(GameEngine engine, DrawList list)
     {
+        var timings = engine.Timings;
+        var lap = timings is null ? 0L : Stopwatch.GetTimestamp();
+
         // Sprites first asked for during this frame's updates are packed before they are drawn.
         UpdateArt(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (timings is not null)
+        {
+            timings.Art = Lap(ref lap);
+        }
+
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(10, 6, 26, 255));
         _renderer!.Draw(list);
@@ -131,7 +149,27 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             SaveScreen(path, engine);
         }
 
+        if (timings is not null)
+        {
+            timings.Submit = Lap(ref lap);
+            Rlgl.DrawRenderBatchActive();
+            if (WaitForGpuWhenTimed)
+            {
+                NativeGl.Finish();
+            }
+
+            timings.Flush = Lap(ref lap);
+        }
+
         RL.EndDrawing();
+        if (timings is not null)
+        {
+            timings.Swap = Lap(ref lap);
+            timings.DrawCalls = _renderer.DrawCalls;
+            timings.TextureSwitches = _renderer.TextureSwitches;
+            timings.Quads = _renderer.Quads;
+        }
+
         _input.GatheredAt = engine.Clock.RealtimeSinceStartup;
     }
 
@@ -216,6 +254,14 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         {
             _textures!.Sync(_art.Sheet!);
         }
+    }
+
+    private static long Lap(ref long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ticks = now - since;
+        since = now;
+        return ticks;
     }
 
     private static void SaveScreen(string path, GameEngine engine)

@@ -9,7 +9,8 @@ namespace Kelvora.Engine.Raylib.Window;
 
 /// <summary>
 /// Draws an engine draw list with raylib's batched quads. Consecutive sprites from one atlas page share a batch;
-/// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame.
+/// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame, <see cref="DrawCalls"/>
+/// the draws raylib's batch issues for it (a run of one texture between flushes).
 /// </summary>
 internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts)
 {
@@ -19,15 +20,27 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
     private uint _color;
     private bool _colorKnown;
 
+    // The texture of raylib's current draw in its batch, or none after a flush: a quad of another one starts a draw.
+    private uint _drawTexture = uint.MaxValue;
+
     public int TextureSwitches { get; private set; }
 
     public int SpritesDrawn { get; private set; }
+
+    /// <summary>Draw calls raylib's batch issued for the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Quads sent in the last frame, glyphs of text not counted.</summary>
+    public int Quads { get; private set; }
 
     public void Draw(DrawList list)
     {
         TextureSwitches = 0;
         SpritesDrawn = 0;
+        DrawCalls = 0;
+        Quads = 0;
         _boundTexture = uint.MaxValue;
+        _drawTexture = uint.MaxValue;
         _clips.Clear();
         var sheet = art.Sheet;
         foreach (ref readonly var cmd in list.Commands)
@@ -35,7 +48,10 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Clear:
+                    // A clear runs at once on the GPU while quads wait in the batch: what came before is drawn first,
+                    // or a later camera's clear would not cover it.
                     EndQuads();
+                    Flushed();
                     RL.ClearBackground(ToRaylib(cmd.Color));
                     break;
                 case DrawCommandKind.Sprite:
@@ -235,7 +251,18 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             _colorKnown = false;
         }
 
-        Rlgl.CheckRenderBatchLimit(4);
+        if (Rlgl.CheckRenderBatchLimit(4))
+        {
+            DrawCalls++; // the full batch was drawn; this texture goes on in a new draw
+        }
+
+        if (texture != _drawTexture)
+        {
+            _drawTexture = texture;
+            DrawCalls++;
+        }
+
+        Quads++;
         var packed = (uint)(Byte(color.R) | (Byte(color.G) << 8) | (Byte(color.B) << 16) | (Byte(color.A) << 24));
         if (!_colorKnown || packed != _color)
         {
@@ -278,6 +305,12 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
         fonts.Draw(cmd.Text, cmd.FontId, position, cmd.FontSize, ToRaylib(cmd.Color));
         TextureSwitches++;
+        var fontTexture = fonts[cmd.FontId].Texture.Id;
+        if (fontTexture != _drawTexture)
+        {
+            _drawTexture = fontTexture;
+            DrawCalls++;
+        }
     }
 
     private void PushClip(in DrawCommand cmd)
@@ -291,6 +324,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         _clips.Push(rect);
+        _drawTexture = uint.MaxValue; // raylib draws its batch on every scissor change
         Apply(rect);
     }
 
@@ -303,6 +337,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         _clips.Pop();
+        _drawTexture = uint.MaxValue;
         if (_clips.Count > 0)
         {
             Apply(_clips.Peek());
@@ -311,6 +346,13 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         {
             RL.EndScissorMode();
         }
+    }
+
+    /// <summary>Draws what the batch holds now; the next quad starts a draw.</summary>
+    private void Flushed()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _drawTexture = uint.MaxValue;
     }
 
     private static void Apply(Rectangle r) =>
