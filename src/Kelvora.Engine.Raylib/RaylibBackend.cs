@@ -15,6 +15,9 @@ namespace Kelvora.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibBackend : IEngineBackend
 {
+    /// <summary>What the window shows where the frame draws nothing.</summary>
+    private static readonly Color WindowBackground = new(10 / 255f, 6 / 255f, 26 / 255f, 1f);
+
     private readonly StopwatchClock _clock = new();
     private readonly RaylibInput _input = new();
     private readonly string _title;
@@ -48,6 +51,12 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     /// <summary>Texture changes while drawing the last frame.</summary>
     public int TextureSwitches => _renderer?.TextureSwitches ?? 0;
 
+    /// <summary>OpenGL's name for what draws the window ("llvmpipe ..." for Mesa's software rasterizer).</summary>
+    public string GlRenderer { get; private set; } = string.Empty;
+
+    /// <summary>True when the window multisamples its edges (see <see cref="WindowSettings.Antialiasing"/>).</summary>
+    public bool Antialiased { get; private set; }
+
     /// <summary>Draw calls raylib's batch issued for the last frame.</summary>
     public int DrawCalls => _renderer?.DrawCalls ?? 0;
 
@@ -56,6 +65,19 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     /// counts as flush and the swap's is only showing the picture. Off, the GPU's work overlaps the swap.
     /// </summary>
     public bool WaitForGpuWhenTimed { get; set; }
+
+    /// <summary>
+    /// Draws every sprite whole and every clear even where nothing of it shows (as before cell drawing), for
+    /// measuring and comparing; off, empty and covered parts of large sprites are left out.
+    /// </summary>
+    public bool DrawEverything
+    {
+        get => _renderer?.DrawEverything ?? false;
+        set => _renderer!.DrawEverything = value;
+    }
+
+    /// <summary>Quads of large sprites' cells left out of the last frame as empty or covered.</summary>
+    public int CellsSkipped => _renderer?.CellsSkipped ?? 0;
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn => _renderer?.SpritesDrawn ?? 0;
@@ -72,24 +94,16 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         var (width, height) = _forcedSize ?? (_settings.Width, _settings.Height);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_settings.VSync)
+        var antialiasing = _settings.Antialiasing ?? !SoftwareRendering.ExpectedHere();
+        OpenWindow(width, height, antialiasing);
+        Antialiased = antialiasing;
+        GlRenderer = NativeGl.Renderer();
+        if (SoftwareRendering.IsSoftwareRenderer(GlRenderer))
         {
-            flags |= ConfigFlags.VSyncHint;
+            engine.Log.Info(antialiasing
+                ? $"Drawing in software ({GlRenderer}) with multisampled edges: expect a low frame rate in a large window. \"Antialiasing\": false in {WindowSettings.PathIn(engine.DataDirectory)} turns them off."
+                : $"Drawing in software ({GlRenderer}); edges are not multisampled, for the frame rate.");
         }
-
-        RL.SetConfigFlags(flags);
-        var titleBytes = Encoding.UTF8.GetBytes(_title + "\0");
-        fixed (byte* t = titleBytes)
-        {
-            RL.InitWindow(width, height, (sbyte*)t);
-        }
-
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL).");
-        }
-
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(200, 200);
         RL.SetTargetFPS(_settings.FrameCap);
@@ -123,6 +137,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void Present(GameEngine engine, DrawList list)
     {
+        var renderer = _renderer!;
         var timings = engine.Timings;
         var lap = timings is null ? 0L : Stopwatch.GetTimestamp();
 
@@ -134,8 +149,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         }
 
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(10, 6, 26, 255));
-        _renderer!.Draw(list);
+        renderer.Draw(list, RL.GetScreenWidth(), RL.GetScreenHeight(), WindowBackground);
         if (_exitScreenshot is not null && engine.QuitRequested)
         {
             _screenshotRequest = _exitScreenshot;
@@ -165,9 +179,9 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         if (timings is not null)
         {
             timings.Swap = Lap(ref lap);
-            timings.DrawCalls = _renderer.DrawCalls;
-            timings.TextureSwitches = _renderer.TextureSwitches;
-            timings.Quads = _renderer.Quads;
+            timings.DrawCalls = renderer.DrawCalls;
+            timings.TextureSwitches = renderer.TextureSwitches;
+            timings.Quads = renderer.Quads;
         }
 
         _input.GatheredAt = engine.Clock.RealtimeSinceStartup;
@@ -253,6 +267,32 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         if (_art!.EnsureScale(Art.ArtScale.ForWindow(w, h)))
         {
             _textures!.Sync(_art.Sheet!);
+        }
+    }
+
+    private void OpenWindow(int width, int height, bool antialiasing)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (_settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        var titleBytes = Encoding.UTF8.GetBytes(_title + "\0");
+        fixed (byte* t = titleBytes)
+        {
+            RL.InitWindow(width, height, (sbyte*)t);
+        }
+
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL).");
         }
     }
 

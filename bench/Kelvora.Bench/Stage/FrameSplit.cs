@@ -49,7 +49,9 @@ internal sealed class FrameSplit
         _maxDrawCalls = Math.Max(_maxDrawCalls, t.DrawCalls);
     }
 
-    public void Print(TextWriter o, double wallSeconds, long allocatedBytes)
+    /// <param name="cpu">Processor time of the whole process (the software rasterizer's threads too) over the frames:
+    /// the work a frame costs, steadier than wall time on a shared machine.</param>
+    public void Print(TextWriter o, double wallSeconds, TimeSpan cpu, long allocatedBytes)
     {
         var ci = CultureInfo.InvariantCulture;
         var n = _frameMs.Count;
@@ -60,6 +62,7 @@ internal sealed class FrameSplit
         var phaseTotal = _phaseTicks.Sum() * tickMs / n;
         o.WriteLine(string.Create(ci, $"  frames per second (mean): {n / wallSeconds:0.0}"));
         o.WriteLine(string.Create(ci, $"  frame time ms: mean {mean:0.00}  p50 {Pct(0.5):0.00}  p99 {Pct(0.99):0.00}  max {sorted[^1]:0.00}"));
+        o.WriteLine(string.Create(ci, $"  processor time per frame, all threads: {cpu.TotalMilliseconds / n:0.00} ms"));
         o.WriteLine("  where a frame's time goes (mean ms per frame):");
         for (var i = 0; i < Phases.Length; i++)
         {

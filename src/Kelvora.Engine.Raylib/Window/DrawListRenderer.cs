@@ -10,11 +10,15 @@ namespace Kelvora.Engine.Raylib.Window;
 /// <summary>
 /// Draws an engine draw list with raylib's batched quads. Consecutive sprites from one atlas page share a batch;
 /// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame, <see cref="DrawCalls"/>
-/// the draws raylib's batch issues for it (a run of one texture between flushes).
+/// the draws raylib's batch issues for it (a run of one texture between flushes). Large sprites are drawn cell by
+/// cell, leaving out empty cells and cells a later opaque one covers, and clears that an opaque layer covers are
+/// skipped: the picture is the same, with less for the rasterizer to fill.
 /// </summary>
 internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts)
 {
     private readonly Stack<Rectangle> _clips = new();
+    private readonly Occluders _occluders = new();
+    private Vector2[] _grid = new Vector2[64];
     private uint _boundTexture = uint.MaxValue;
     private bool _quadsOpen;
     private uint _color;
@@ -33,7 +37,14 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
     /// <summary>Quads sent in the last frame, glyphs of text not counted.</summary>
     public int Quads { get; private set; }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws every sprite as one quad and every clear, for measuring what leaving out hidden parts saves.</summary>
+    public bool DrawEverything { get; set; }
+
+    /// <summary>Quads of large sprites' cells left out because they are empty or covered.</summary>
+    public int CellsSkipped { get; private set; }
+
+    /// <summary>Draws <paramref name="list"/> on a window of <paramref name="width"/> × <paramref name="height"/> cleared to <paramref name="background"/>.</summary>
+    public void Draw(DrawList list, int width, int height, EngineColor background)
     {
         TextureSwitches = 0;
         SpritesDrawn = 0;
@@ -41,13 +52,28 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         Quads = 0;
         _boundTexture = uint.MaxValue;
         _drawTexture = uint.MaxValue;
+        CellsSkipped = 0;
         _clips.Clear();
         var sheet = art.Sheet;
-        foreach (ref readonly var cmd in list.Commands)
+        _occluders.Collect(list, DrawEverything ? null : sheet);
+        var window = new Rect(0f, 0f, width, height);
+        var commands = list.Commands;
+        if ((DrawEverything || commands.Length == 0 || commands[0].Kind != DrawCommandKind.Clear) && !_occluders.HidesLater(-1, window))
         {
+            RL.ClearBackground(ToRaylib(background));
+        }
+
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Clear:
+                    if (_occluders.HidesLater(i, window))
+                    {
+                        break;
+                    }
+
                     // A clear runs at once on the GPU while quads wait in the batch: what came before is drawn first,
                     // or a later camera's clear would not cover it.
                     EndQuads();
@@ -55,7 +81,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
                     RL.ClearBackground(ToRaylib(cmd.Color));
                     break;
                 case DrawCommandKind.Sprite:
-                    DrawSprite(sheet, cmd);
+                    DrawSprite(sheet, cmd, i);
                     break;
                 case DrawCommandKind.Rectangle:
                     DrawSolid(cmd);
@@ -84,7 +110,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         Rlgl.SetTexture(0);
     }
 
-    private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd)
+    private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd, int index)
     {
         if (cmd.Sprite is null || sheet is null || !sheet.TryGetSprite(cmd.Sprite.Name, out var art) || art.Page >= textures.Count)
         {
@@ -117,7 +143,88 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             return;
         }
 
+        if (!DrawEverything && Occluders.CellsFor(cmd, art) is { } cells)
+        {
+            DrawCells(texture, cmd, art.Uv, cells, index);
+            return;
+        }
+
         DrawQuad(texture, cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, uv, cmd.Color);
+    }
+
+    /// <summary>
+    /// A large sprite cell by cell: cells share their corners exactly, so the pieces meet without seams or double
+    /// blending; empty cells, and cells inside an area a later command paints opaque, are left out.
+    /// </summary>
+    private void DrawCells(uint texture, in DrawCommand cmd, UvRect full, SpriteCells cells, int index)
+    {
+        var columns = cells.Columns;
+        var rows = cells.Rows;
+        var points = (columns + 1) * (rows + 1);
+        if (_grid.Length < points)
+        {
+            _grid = new Vector2[points];
+        }
+
+        // Grid points in the quad, in drawing order: left to right and bottom to top as the corners run; a mirrored
+        // sprite walks its cells backwards so the quads keep the winding raylib draws.
+        for (var r = 0; r <= rows; r++)
+        {
+            var y = cmd.FlipY ? 1f - cells.Y(rows - r) : cells.Y(r);
+            var left = Vector2.Lerp(cmd.Corner0, cmd.Corner3, y);
+            var right = Vector2.Lerp(cmd.Corner1, cmd.Corner2, y);
+            for (var c = 0; c <= columns; c++)
+            {
+                var x = cmd.FlipX ? 1f - cells.X(columns - c) : cells.X(c);
+                _grid[(r * (columns + 1)) + c] = Vector2.Lerp(left, right, x);
+            }
+        }
+
+        var du = full.U1 - full.U0;
+        var dv = full.V1 - full.V0;
+        for (var r = 0; r < rows; r++)
+        {
+            var cellRow = cmd.FlipY ? rows - 1 - r : r;
+            for (var c = 0; c < columns; c++)
+            {
+                var cellColumn = cmd.FlipX ? columns - 1 - c : c;
+                if (cells[cellColumn, cellRow] == CellKind.Transparent)
+                {
+                    CellsSkipped++;
+                    continue;
+                }
+
+                var bl = _grid[(r * (columns + 1)) + c];
+                var br = _grid[(r * (columns + 1)) + c + 1];
+                var tl = _grid[((r + 1) * (columns + 1)) + c];
+                var tr = _grid[((r + 1) * (columns + 1)) + c + 1];
+                var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tl, tr));
+                var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tl, tr));
+                if (_occluders.HidesLater(index, new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y)))
+                {
+                    CellsSkipped++;
+                    continue;
+                }
+
+                // The cell's piece of the page; v runs down the page, cell rows up the sprite.
+                var u0 = cells.X(cellColumn);
+                var u1 = cells.X(cellColumn + 1);
+                var v0 = cells.Y(cellRow);
+                var v1 = cells.Y(cellRow + 1);
+                var uv = new UvRect(full.U0 + (u0 * du), full.V0 + ((1f - v1) * dv), full.U0 + (u1 * du), full.V0 + ((1f - v0) * dv));
+                if (cmd.FlipX)
+                {
+                    uv = uv with { U0 = uv.U1, U1 = uv.U0 };
+                }
+
+                if (cmd.FlipY)
+                {
+                    uv = uv with { V0 = uv.V1, V1 = uv.V0 };
+                }
+
+                DrawQuad(texture, bl, br, tr, tl, uv, cmd.Color);
+            }
+        }
     }
 
     /// <summary>A piece of a sprite with a texture coordinate per corner (fills); turned to the winding raylib draws.</summary>
