@@ -28,6 +28,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     private ArtTextures? _textures;
     private FontSet? _fonts;
     private DrawListRenderer? _renderer;
+    private TintShader? _tintShader;
     private string? _screenshotRequest;
     private string? _exitScreenshot;
     private bool _closed;
@@ -67,8 +68,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     public bool WaitForGpuWhenTimed { get; set; }
 
     /// <summary>
-    /// Draws every sprite whole and every clear even where nothing of it shows (as before cell drawing), for
-    /// measuring and comparing; off, empty and covered parts of large sprites are left out.
+    /// Draws every sprite whole, every clear even where nothing of it shows, and with raylib's default shader (as
+    /// before the fill savings), for measuring and comparing; off, empty and covered parts of large sprites are left out.
     /// </summary>
     public bool DrawEverything
     {
@@ -117,7 +118,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error,
             new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) });
         _textures = new ArtTextures();
-        _renderer = new DrawListRenderer(_art, _textures, _fonts);
+        _tintShader = new TintShader(engine.Log.Warning);
+        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
         UpdateScreen(engine);
         engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
@@ -238,6 +240,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         _textures?.Dispose();
         _fonts?.Dispose();
+        _tintShader?.Dispose();
         if (RL.IsWindowReady())
         {
             RL.CloseWindow();

@@ -14,7 +14,7 @@ namespace Kelvora.Engine.Raylib.Window;
 /// cell, leaving out empty cells and cells a later opaque one covers, and clears that an opaque layer covers are
 /// skipped: the picture is the same, with less for the rasterizer to fill.
 /// </summary>
-internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts)
+internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts, TintShader? shader = null)
 {
     private readonly Stack<Rectangle> _clips = new();
     private readonly Occluders _occluders = new();
@@ -37,7 +37,10 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
     /// <summary>Quads sent in the last frame, glyphs of text not counted.</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Draws every sprite as one quad and every clear, for measuring what leaving out hidden parts saves.</summary>
+    /// <summary>
+    /// Draws as before the fill savings, for measuring and comparing them: every sprite as one quad, every clear,
+    /// and raylib's default shader.
+    /// </summary>
     public bool DrawEverything { get; set; }
 
     /// <summary>Quads of large sprites' cells left out because they are empty or covered.</summary>
@@ -56,6 +59,8 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         _clips.Clear();
         var sheet = art.Sheet;
         _occluders.Collect(list, DrawEverything ? null : sheet);
+        var tint = DrawEverything ? null : shader;
+        tint?.Begin();
         var window = new Rect(0f, 0f, width, height);
         var commands = list.Commands;
         if ((DrawEverything || commands.Length == 0 || commands[0].Kind != DrawCommandKind.Clear) && !_occluders.HidesLater(-1, window))
@@ -108,6 +113,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         Rlgl.SetTexture(0);
+        tint?.End();
     }
 
     private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd, int index)
