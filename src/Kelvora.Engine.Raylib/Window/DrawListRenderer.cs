@@ -186,6 +186,34 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             }
         }
 
+        // Opaque cells of an untinted-alpha sprite replace what is under them whether blended or not: they go first,
+        // unblended, which spares the rasterizer reading the window back; the rest follow blended. Cells never
+        // overlap, so the order among them does not show.
+        var unblended = Byte(cmd.Color.A) == 255;
+        if (unblended)
+        {
+            var blendingOff = false;
+            DrawCellPass(texture, cmd, full, cells, index, CellKind.Opaque, ref blendingOff, unblended: true);
+            if (blendingOff)
+            {
+                EndQuads();
+                Flushed();
+                Rlgl.EnableColorBlend();
+            }
+        }
+
+        var unused = false;
+        DrawCellPass(texture, cmd, full, cells, index, unblended ? CellKind.Mixed : null, ref unused, unblended: false);
+    }
+
+    /// <summary>
+    /// Draws the cells of <paramref name="only"/> kind (all that show when null). <paramref name="unblended"/> turns
+    /// blending off before the first quad drawn; <paramref name="blendingOff"/> tells whether it did.
+    /// </summary>
+    private void DrawCellPass(uint texture, in DrawCommand cmd, UvRect full, SpriteCells cells, int index, CellKind? only, ref bool blendingOff, bool unblended)
+    {
+        var columns = cells.Columns;
+        var rows = cells.Rows;
         var du = full.U1 - full.U0;
         var dv = full.V1 - full.V0;
         for (var r = 0; r < rows; r++)
@@ -194,9 +222,19 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             for (var c = 0; c < columns; c++)
             {
                 var cellColumn = cmd.FlipX ? columns - 1 - c : c;
-                if (cells[cellColumn, cellRow] == CellKind.Transparent)
+                var kind = cells[cellColumn, cellRow];
+                if (kind == CellKind.Transparent)
                 {
-                    CellsSkipped++;
+                    if (only != CellKind.Opaque)
+                    {
+                        CellsSkipped++;
+                    }
+
+                    continue;
+                }
+
+                if (only is { } wanted && kind != wanted)
+                {
                     continue;
                 }
 
@@ -210,6 +248,14 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
                 {
                     CellsSkipped++;
                     continue;
+                }
+
+                if (unblended && !blendingOff)
+                {
+                    EndQuads();
+                    Flushed();
+                    Rlgl.DisableColorBlend();
+                    blendingOff = true;
                 }
 
                 // The cell's piece of the page; v runs down the page, cell rows up the sprite.
