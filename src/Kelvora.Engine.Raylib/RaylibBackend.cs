@@ -105,6 +105,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
                 ? $"Drawing in software ({GlRenderer}) with multisampled edges: expect a low frame rate in a large window. \"Antialiasing\": false in {WindowSettings.PathIn(engine.DataDirectory)} turns them off."
                 : $"Drawing in software ({GlRenderer}); edges are not multisampled, for the frame rate.");
         }
+
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(200, 200);
         RL.SetTargetFPS(_settings.FrameCap);

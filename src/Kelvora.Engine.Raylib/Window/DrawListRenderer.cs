@@ -189,7 +189,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         // Opaque cells of an untinted-alpha sprite replace what is under them whether blended or not: they go first,
         // unblended, which spares the rasterizer reading the window back; the rest follow blended. Cells never
         // overlap, so the order among them does not show.
-        var unblended = Byte(cmd.Color.A) == 255;
+        var unblended = cmd.Color.A >= 1f;
         if (unblended)
         {
             var blendingOff = false;
