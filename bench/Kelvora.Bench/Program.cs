@@ -6,8 +6,9 @@ internal static class Program
 {
     /// <summary>
     /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter '*Frame*'), or with
-    /// "window" the drawing benchmark of the real window against a bare raylib loop, with "gameplay" the
-    /// headless song runner, or with "stagememory" the texture memory of the stage backgrounds.
+    /// "window" the drawing benchmark of the real window against a bare raylib loop, with "stage-window" the song
+    /// stage's frame rate in the real window, with "gameplay" the headless song runner, or with "stagememory" the
+    /// texture memory of the stage backgrounds.
     /// </summary>
     private static int Main(string[] args)
     {
@@ -19,6 +20,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "stagememory")
         {
             return Art.StageTextureMemory.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "stage-window")
+        {
+            return Stage.StageWindowBenchmark.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "gameplay")

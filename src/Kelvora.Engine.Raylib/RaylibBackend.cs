@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Raylib.Window;
@@ -14,6 +15,9 @@ namespace Kelvora.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibBackend : IEngineBackend
 {
+    /// <summary>What the window shows where the frame draws nothing.</summary>
+    private static readonly Color WindowBackground = new(10 / 255f, 6 / 255f, 26 / 255f, 1f);
+
     private readonly StopwatchClock _clock = new();
     private readonly RaylibInput _input = new();
     private readonly string _title;
@@ -24,6 +28,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     private ArtTextures? _textures;
     private FontSet? _fonts;
     private DrawListRenderer? _renderer;
+    private TintShader? _tintShader;
     private string? _screenshotRequest;
     private string? _exitScreenshot;
     private bool _closed;
@@ -47,6 +52,34 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     /// <summary>Texture changes while drawing the last frame.</summary>
     public int TextureSwitches => _renderer?.TextureSwitches ?? 0;
 
+    /// <summary>OpenGL's name for what draws the window ("llvmpipe ..." for Mesa's software rasterizer).</summary>
+    public string GlRenderer { get; private set; } = string.Empty;
+
+    /// <summary>True when the window multisamples its edges (see <see cref="WindowSettings.Antialiasing"/>).</summary>
+    public bool Antialiased { get; private set; }
+
+    /// <summary>Draw calls raylib's batch issued for the last frame.</summary>
+    public int DrawCalls => _renderer?.DrawCalls ?? 0;
+
+    /// <summary>
+    /// While the engine times frames, waits for the GPU to finish drawing before the swap, so the drawing's time
+    /// counts as flush and the swap's is only showing the picture. Off, the GPU's work overlaps the swap.
+    /// </summary>
+    public bool WaitForGpuWhenTimed { get; set; }
+
+    /// <summary>
+    /// Draws every sprite whole, every clear even where nothing of it shows, and with raylib's default shader (as
+    /// before the fill savings), for measuring and comparing; off, empty and covered parts of large sprites are left out.
+    /// </summary>
+    public bool DrawEverything
+    {
+        get => _renderer?.DrawEverything ?? false;
+        set => _renderer!.DrawEverything = value;
+    }
+
+    /// <summary>Quads of large sprites' cells left out of the last frame as empty or covered.</summary>
+    public int CellsSkipped => _renderer?.CellsSkipped ?? 0;
+
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn => _renderer?.SpritesDrawn ?? 0;
 
@@ -62,22 +95,15 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         var (width, height) = _forcedSize ?? (_settings.Width, _settings.Height);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_settings.VSync)
+        var antialiasing = _settings.Antialiasing ?? !SoftwareRendering.ExpectedHere();
+        OpenWindow(width, height, antialiasing);
+        Antialiased = antialiasing;
+        GlRenderer = NativeGl.Renderer();
+        if (SoftwareRendering.IsSoftwareRenderer(GlRenderer))
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        RL.SetConfigFlags(flags);
-        var titleBytes = Encoding.UTF8.GetBytes(_title + "\0");
-        fixed (byte* t = titleBytes)
-        {
-            RL.InitWindow(width, height, (sbyte*)t);
-        }
-
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL).");
+            engine.Log.Info(antialiasing
+                ? $"Drawing in software ({GlRenderer}) with multisampled edges: expect a low frame rate in a large window. \"Antialiasing\": false in {WindowSettings.PathIn(engine.DataDirectory)} turns them off."
+                : $"Drawing in software ({GlRenderer}); edges are not multisampled, for the frame rate.");
         }
 
         RL.SetExitKey(KeyboardKey.Null);
@@ -103,7 +129,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error, options);
         _textures = new ArtTextures();
-        _renderer = new DrawListRenderer(_art, _textures, _fonts);
+        _tintShader = new TintShader(engine.Log.Warning);
+        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
         UpdateScreen(engine);
         engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
@@ -123,11 +150,19 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void Present(GameEngine engine, DrawList list)
     {
+        var renderer = _renderer!;
+        var timings = engine.Timings;
+        var lap = timings is null ? 0L : Stopwatch.GetTimestamp();
+
         // Sprites first asked for during this frame's updates are packed before they are drawn.
         UpdateArt(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (timings is not null)
+        {
+            timings.Art = Lap(ref lap);
+        }
+
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(10, 6, 26, 255));
-        _renderer!.Draw(list);
+        renderer.Draw(list, RL.GetScreenWidth(), RL.GetScreenHeight(), WindowBackground);
         if (_exitScreenshot is not null && engine.QuitRequested)
         {
             _screenshotRequest = _exitScreenshot;
@@ -141,7 +176,27 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             SaveScreen(path, engine);
         }
 
+        if (timings is not null)
+        {
+            timings.Submit = Lap(ref lap);
+            Rlgl.DrawRenderBatchActive();
+            if (WaitForGpuWhenTimed)
+            {
+                NativeGl.Finish();
+            }
+
+            timings.Flush = Lap(ref lap);
+        }
+
         RL.EndDrawing();
+        if (timings is not null)
+        {
+            timings.Swap = Lap(ref lap);
+            timings.DrawCalls = renderer.DrawCalls;
+            timings.TextureSwitches = renderer.TextureSwitches;
+            timings.Quads = renderer.Quads;
+        }
+
         _input.GatheredAt = engine.Clock.RealtimeSinceStartup;
     }
 
@@ -196,6 +251,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         _textures?.Dispose();
         _fonts?.Dispose();
+        _tintShader?.Dispose();
         if (RL.IsWindowReady())
         {
             RL.CloseWindow();
@@ -229,6 +285,40 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             var bytes = sheet.Pages.Sum(p => (long)p.Width * p.Height * 4);
             _engine?.Log.Info($"Art packed at scale {sheet.Scale:0.###}: {sheet.Sprites.Count} sprites in {sheet.Pages.Count} textures, {bytes / (1024.0 * 1024.0):0.0} MiB.");
         }
+    }
+
+    private void OpenWindow(int width, int height, bool antialiasing)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (_settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        var titleBytes = Encoding.UTF8.GetBytes(_title + "\0");
+        fixed (byte* t = titleBytes)
+        {
+            RL.InitWindow(width, height, (sbyte*)t);
+        }
+
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL).");
+        }
+    }
+
+    private static long Lap(ref long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ticks = now - since;
+        since = now;
+        return ticks;
     }
 
     private static void SaveScreen(string path, GameEngine engine)

@@ -20,7 +20,16 @@ public sealed partial class GameEngine
             {
                 _skeletonUpdater = new SkeletonUpdater();
                 var updater = _skeletonUpdater;
-                AddFrameService(FramePhase.AfterRoutines, () => updater.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+                AddFrameService(FramePhase.AfterRoutines, () =>
+                {
+                    var timings = Timings;
+                    var start = timings is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
+                    updater.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+                    if (timings is not null)
+                    {
+                        timings.Skeletons += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+                    }
+                });
             }
 
             return _skeletonUpdater;

@@ -34,6 +34,9 @@ public sealed partial class GameEngine
     /// <summary>Sprites by name from the shipped art.</summary>
     public SpriteLibrary Sprites { get; private set; } = null!;
 
+    /// <summary>Set to have each frame's phases timed into it (benchmarks); null, the default, times nothing.</summary>
+    public Diagnostics.FrameTimings? Timings { get; set; }
+
     internal Lifecycle Lifecycle { get; private set; } = null!;
 
     internal RoutineScheduler Routines { get; private set; } = null!;
@@ -110,6 +113,8 @@ public sealed partial class GameEngine
     public void RunFrame()
     {
         using var scope = Bind();
+        var timings = Timings;
+        timings?.Begin();
         Clock.BeginFrame();
         Backend.BeginFrame(this);
 
@@ -136,8 +141,23 @@ public sealed partial class GameEngine
         RunPhase(FramePhase.AfterRoutines);
         Lifecycle.RunLateUpdates();
 
+        if (timings is not null)
+        {
+            timings.Update = timings.Lap();
+        }
+
         Rendering.Build();
+        if (timings is not null)
+        {
+            timings.Build = timings.Lap();
+        }
+
         Backend.Present(this, Rendering.DrawList);
+        if (timings is not null)
+        {
+            timings.Present = timings.Lap();
+        }
+
         Routines.ResumeEndOfFrame();
         RunPhase(FramePhase.EndOfFrame);
         TickServices(Clock.RealtimeSinceStartup);
@@ -153,6 +173,11 @@ public sealed partial class GameEngine
         }
 
         Backend.EndFrame(this);
+        if (timings is not null)
+        {
+            timings.AfterPresent = timings.Lap();
+            timings.Frame = timings.Update + timings.Build + timings.Present + timings.AfterPresent;
+        }
     }
 
     /// <summary>Tells objects and services the game is ending, and saves what must be saved.</summary>

@@ -104,7 +104,7 @@ public static class GameplaySongRunner
     }
 
     /// <summary>The shipped song whose Hard chart has the most notes per second.</summary>
-    private static string DensestHardChart()
+    internal static string DensestHardChart()
     {
         var charts = Path.Combine(ContentLocator.FindContentRoot(), "charts");
         var best = ("", 0.0);

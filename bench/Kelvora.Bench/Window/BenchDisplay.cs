@@ -16,7 +16,8 @@ internal sealed class BenchDisplay : IDisposable
     public string Display { get; }
 
     /// <summary>Null when there is no display and no Xvfb.</summary>
-    public static BenchDisplay? Start()
+    /// <param name="screen">The private server's screen, "WIDTHxHEIGHTxDEPTH": larger than any window to be opened.</param>
+    public static BenchDisplay? Start(string screen = "1280x1024x24")
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -36,7 +37,7 @@ internal sealed class BenchDisplay : IDisposable
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{n} -screen 0 {screen} -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

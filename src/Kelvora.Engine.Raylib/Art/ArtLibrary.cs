@@ -115,7 +115,11 @@ public sealed class ArtLibrary
             0,
             sources.Count,
             new ParallelOptions { MaxDegreeOfParallelism = _options.MaxParallelism },
-            i => rasters[i] = Rasterize(sources[i], scale, packer.MaxOwnPageItemSide));
+            i =>
+            {
+                var raster = Rasterize(sources[i], scale, packer.MaxOwnPageItemSide);
+                rasters[i] = raster with { Cells = SpriteCells.Measure(raster.Image) };
+            });
 
         var layout = packer.Pack(rasters.Select(r => (r.Image.Width, r.Image.Height)).ToArray());
         var pages = AtlasPageComposer.Compose(layout, rasters.Select(r => r.Image).ToArray());
@@ -138,6 +142,7 @@ public sealed class ArtLibrary
                 PivotY = r.Sidecar.PivotY,
                 PixelsPerUnit = r.Sidecar.PixelsPerUnit,
                 IsPlaceholder = r.Image.IsPlaceholder,
+                Cells = r.Cells,
             };
         }
 
@@ -250,5 +255,8 @@ public sealed class ArtLibrary
         return new SpriteBorders(left, bottom, right, top);
     }
 
-    private sealed record Raster(RgbaImage Image, float NativeWidth, float NativeHeight, SpriteSidecar Sidecar, string? CacheKey);
+    private sealed record Raster(RgbaImage Image, float NativeWidth, float NativeHeight, SpriteSidecar Sidecar, string? CacheKey)
+    {
+        public SpriteCells? Cells { get; init; }
+    }
 }

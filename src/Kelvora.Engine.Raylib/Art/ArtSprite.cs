@@ -42,4 +42,7 @@ public sealed record ArtSprite
 
     /// <summary>True when the SVG could not be drawn and this is the magenta stand-in.</summary>
     public required bool IsPlaceholder { get; init; }
+
+    /// <summary>Which parts of a large sprite are empty or opaque; null for small sprites and those without either.</summary>
+    public SpriteCells? Cells { get; init; }
 }

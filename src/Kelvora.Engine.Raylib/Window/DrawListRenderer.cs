@@ -9,37 +9,84 @@ namespace Kelvora.Engine.Raylib.Window;
 
 /// <summary>
 /// Draws an engine draw list with raylib's batched quads. Consecutive sprites from one atlas page share a batch;
-/// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame.
+/// <see cref="TextureSwitches"/> counts how often the bound texture changed in the last frame, <see cref="DrawCalls"/>
+/// the draws raylib's batch issues for it (a run of one texture between flushes). Large sprites are drawn cell by
+/// cell, leaving out empty cells and cells a later opaque one covers, and clears that an opaque layer covers are
+/// skipped: the picture is the same, with less for the rasterizer to fill.
 /// </summary>
-internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts)
+internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts, TintShader? shader = null)
 {
     private readonly Stack<Rectangle> _clips = new();
+    private readonly Occluders _occluders = new();
+    private Vector2[] _grid = new Vector2[64];
     private uint _boundTexture = uint.MaxValue;
     private bool _quadsOpen;
     private uint _color;
     private bool _colorKnown;
 
+    // The texture of raylib's current draw in its batch, or none after a flush: a quad of another one starts a draw.
+    private uint _drawTexture = uint.MaxValue;
+
     public int TextureSwitches { get; private set; }
 
     public int SpritesDrawn { get; private set; }
 
-    public void Draw(DrawList list)
+    /// <summary>Draw calls raylib's batch issued for the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Quads sent in the last frame, glyphs of text not counted.</summary>
+    public int Quads { get; private set; }
+
+    /// <summary>
+    /// Draws as before the fill savings, for measuring and comparing them: every sprite as one quad, every clear,
+    /// and raylib's default shader.
+    /// </summary>
+    public bool DrawEverything { get; set; }
+
+    /// <summary>Quads of large sprites' cells left out because they are empty or covered.</summary>
+    public int CellsSkipped { get; private set; }
+
+    /// <summary>Draws <paramref name="list"/> on a window of <paramref name="width"/> × <paramref name="height"/> cleared to <paramref name="background"/>.</summary>
+    public void Draw(DrawList list, int width, int height, EngineColor background)
     {
         TextureSwitches = 0;
         SpritesDrawn = 0;
+        DrawCalls = 0;
+        Quads = 0;
         _boundTexture = uint.MaxValue;
+        _drawTexture = uint.MaxValue;
+        CellsSkipped = 0;
         _clips.Clear();
         var sheet = art.Sheet;
-        foreach (ref readonly var cmd in list.Commands)
+        _occluders.Collect(list, DrawEverything ? null : sheet);
+        var tint = DrawEverything ? null : shader;
+        tint?.Begin();
+        var window = new Rect(0f, 0f, width, height);
+        var commands = list.Commands;
+        if ((DrawEverything || commands.Length == 0 || commands[0].Kind != DrawCommandKind.Clear) && !_occluders.HidesLater(-1, window))
         {
+            RL.ClearBackground(ToRaylib(background));
+        }
+
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Clear:
+                    if (_occluders.HidesLater(i, window))
+                    {
+                        break;
+                    }
+
+                    // A clear runs at once on the GPU while quads wait in the batch: what came before is drawn first,
+                    // or a later camera's clear would not cover it.
                     EndQuads();
+                    Flushed();
                     RL.ClearBackground(ToRaylib(cmd.Color));
                     break;
                 case DrawCommandKind.Sprite:
-                    DrawSprite(sheet, cmd);
+                    DrawSprite(sheet, cmd, i);
                     break;
                 case DrawCommandKind.Rectangle:
                     DrawSolid(cmd);
@@ -66,9 +113,10 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         Rlgl.SetTexture(0);
+        tint?.End();
     }
 
-    private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd)
+    private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd, int index)
     {
         if (cmd.Sprite is null || sheet is null || !sheet.TryGetSprite(cmd.Sprite.Name, out var art) || art.Page >= textures.Count)
         {
@@ -101,7 +149,134 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             return;
         }
 
+        if (!DrawEverything && Occluders.CellsFor(cmd, art) is { } cells)
+        {
+            DrawCells(texture, cmd, art.Uv, cells, index);
+            return;
+        }
+
         DrawQuad(texture, cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, uv, cmd.Color);
+    }
+
+    /// <summary>
+    /// A large sprite cell by cell: cells share their corners exactly, so the pieces meet without seams or double
+    /// blending; empty cells, and cells inside an area a later command paints opaque, are left out.
+    /// </summary>
+    private void DrawCells(uint texture, in DrawCommand cmd, UvRect full, SpriteCells cells, int index)
+    {
+        var columns = cells.Columns;
+        var rows = cells.Rows;
+        var points = (columns + 1) * (rows + 1);
+        if (_grid.Length < points)
+        {
+            _grid = new Vector2[points];
+        }
+
+        // Grid points in the quad, in drawing order: left to right and bottom to top as the corners run; a mirrored
+        // sprite walks its cells backwards so the quads keep the winding raylib draws.
+        for (var r = 0; r <= rows; r++)
+        {
+            var y = cmd.FlipY ? 1f - cells.Y(rows - r) : cells.Y(r);
+            var left = Vector2.Lerp(cmd.Corner0, cmd.Corner3, y);
+            var right = Vector2.Lerp(cmd.Corner1, cmd.Corner2, y);
+            for (var c = 0; c <= columns; c++)
+            {
+                var x = cmd.FlipX ? 1f - cells.X(columns - c) : cells.X(c);
+                _grid[(r * (columns + 1)) + c] = Vector2.Lerp(left, right, x);
+            }
+        }
+
+        // Opaque cells of an untinted-alpha sprite replace what is under them whether blended or not: they go first,
+        // unblended, which spares the rasterizer reading the window back; the rest follow blended. Cells never
+        // overlap, so the order among them does not show.
+        var unblended = cmd.Color.A >= 1f;
+        if (unblended)
+        {
+            var blendingOff = false;
+            DrawCellPass(texture, cmd, full, cells, index, CellKind.Opaque, ref blendingOff, unblended: true);
+            if (blendingOff)
+            {
+                EndQuads();
+                Flushed();
+                Rlgl.EnableColorBlend();
+            }
+        }
+
+        var unused = false;
+        DrawCellPass(texture, cmd, full, cells, index, unblended ? CellKind.Mixed : null, ref unused, unblended: false);
+    }
+
+    /// <summary>
+    /// Draws the cells of <paramref name="only"/> kind (all that show when null). <paramref name="unblended"/> turns
+    /// blending off before the first quad drawn; <paramref name="blendingOff"/> tells whether it did.
+    /// </summary>
+    private void DrawCellPass(uint texture, in DrawCommand cmd, UvRect full, SpriteCells cells, int index, CellKind? only, ref bool blendingOff, bool unblended)
+    {
+        var columns = cells.Columns;
+        var rows = cells.Rows;
+        var du = full.U1 - full.U0;
+        var dv = full.V1 - full.V0;
+        for (var r = 0; r < rows; r++)
+        {
+            var cellRow = cmd.FlipY ? rows - 1 - r : r;
+            for (var c = 0; c < columns; c++)
+            {
+                var cellColumn = cmd.FlipX ? columns - 1 - c : c;
+                var kind = cells[cellColumn, cellRow];
+                if (kind == CellKind.Transparent)
+                {
+                    if (only != CellKind.Opaque)
+                    {
+                        CellsSkipped++;
+                    }
+
+                    continue;
+                }
+
+                if (only is { } wanted && kind != wanted)
+                {
+                    continue;
+                }
+
+                var bl = _grid[(r * (columns + 1)) + c];
+                var br = _grid[(r * (columns + 1)) + c + 1];
+                var tl = _grid[((r + 1) * (columns + 1)) + c];
+                var tr = _grid[((r + 1) * (columns + 1)) + c + 1];
+                var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tl, tr));
+                var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tl, tr));
+                if (_occluders.HidesLater(index, new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y)))
+                {
+                    CellsSkipped++;
+                    continue;
+                }
+
+                if (unblended && !blendingOff)
+                {
+                    EndQuads();
+                    Flushed();
+                    Rlgl.DisableColorBlend();
+                    blendingOff = true;
+                }
+
+                // The cell's piece of the page; v runs down the page, cell rows up the sprite.
+                var u0 = cells.X(cellColumn);
+                var u1 = cells.X(cellColumn + 1);
+                var v0 = cells.Y(cellRow);
+                var v1 = cells.Y(cellRow + 1);
+                var uv = new UvRect(full.U0 + (u0 * du), full.V0 + ((1f - v1) * dv), full.U0 + (u1 * du), full.V0 + ((1f - v0) * dv));
+                if (cmd.FlipX)
+                {
+                    uv = uv with { U0 = uv.U1, U1 = uv.U0 };
+                }
+
+                if (cmd.FlipY)
+                {
+                    uv = uv with { V0 = uv.V1, V1 = uv.V0 };
+                }
+
+                DrawQuad(texture, bl, br, tr, tl, uv, cmd.Color);
+            }
+        }
     }
 
     /// <summary>A piece of a sprite with a texture coordinate per corner (fills); turned to the winding raylib draws.</summary>
@@ -235,7 +410,18 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
             _colorKnown = false;
         }
 
-        Rlgl.CheckRenderBatchLimit(4);
+        if (Rlgl.CheckRenderBatchLimit(4))
+        {
+            DrawCalls++; // the full batch was drawn; this texture goes on in a new draw
+        }
+
+        if (texture != _drawTexture)
+        {
+            _drawTexture = texture;
+            DrawCalls++;
+        }
+
+        Quads++;
         var packed = (uint)(Byte(color.R) | (Byte(color.G) << 8) | (Byte(color.B) << 16) | (Byte(color.A) << 24));
         if (!_colorKnown || packed != _color)
         {
@@ -278,6 +464,12 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
         fonts.Draw(cmd.Text, cmd.FontId, position, cmd.FontSize, ToRaylib(cmd.Color));
         TextureSwitches++;
+        var fontTexture = fonts[cmd.FontId].Texture.Id;
+        if (fontTexture != _drawTexture)
+        {
+            _drawTexture = fontTexture;
+            DrawCalls++;
+        }
     }
 
     private void PushClip(in DrawCommand cmd)
@@ -291,6 +483,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         _clips.Push(rect);
+        _drawTexture = uint.MaxValue; // raylib draws its batch on every scissor change
         Apply(rect);
     }
 
@@ -303,6 +496,7 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         }
 
         _clips.Pop();
+        _drawTexture = uint.MaxValue;
         if (_clips.Count > 0)
         {
             Apply(_clips.Peek());
@@ -311,6 +505,13 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
         {
             RL.EndScissorMode();
         }
+    }
+
+    /// <summary>Draws what the batch holds now; the next quad starts a draw.</summary>
+    private void Flushed()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _drawTexture = uint.MaxValue;
     }
 
     private static void Apply(Rectangle r) =>

@@ -19,6 +19,14 @@ public sealed record WindowSettings
 
     public bool FullScreen { get; init; }
 
+    /// <summary>
+    /// Smooths the edges of turned sprites with 4× multisampling. Null (the default) chooses: on with a graphics
+    /// card, off where OpenGL will run on the processor (<see cref="SoftwareRendering"/>), as it costs more than
+    /// half the frame rate of a full-HD window there.
+    /// </summary>
+    public bool? Antialiasing { get; init; }
+
+
     public static string PathIn(string dataDirectory) => System.IO.Path.Combine(dataDirectory, "window.json");
 
     /// <summary>Reads the settings; unreadable ones are reported and the defaults used.</summary>
