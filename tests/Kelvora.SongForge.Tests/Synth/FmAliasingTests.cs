@@ -31,11 +31,11 @@ public sealed class FmAliasingTests
         var patch = name == s_deepFm.Name ? s_deepFm : PatchLibrary.Find(name)!;
         var (samples, hz) = RenderNote(patch, pitch);
 
-        var partials = Spectrum.FmPartials(hz, patch.FmRatio);
+        var partials = FrequencyPower.FmPartials(hz, patch.FmRatio);
         partials.Add(hz * Math.Pow(2, patch.Detune2 / 12));
         foreach (var seconds in new[] { 0.06, 0.3 })
         {
-            var spectrum = Spectrum.Of(samples, (int)(seconds * SynthVersion.SampleRate), FftSize);
+            var spectrum = FrequencyPower.Of(samples, (int)(seconds * SynthVersion.SampleRate), FftSize);
             var folded = spectrum.PowerAwayFrom(partials, 12_000, 4 * spectrum.BinHz);
             var db = 10 * Math.Log10(folded / spectrum.TotalPower);
             Assert.True(db < -50, $"{name} {pitch} at {seconds} s: {db:0.0} dB of folded energy above 12 kHz");
@@ -49,7 +49,7 @@ public sealed class FmAliasingTests
         var (samples, hz) = RenderNote(patch, 96);
 
         // Everything but the carrier and the octave layer is the FM's own colour.
-        var spectrum = Spectrum.Of(samples, (int)(0.06 * SynthVersion.SampleRate), FftSize);
+        var spectrum = FrequencyPower.Of(samples, (int)(0.06 * SynthVersion.SampleRate), FftSize);
         var colour = spectrum.PowerAwayFrom([hz, 2 * hz], 0, 4 * spectrum.BinHz);
         var db = 10 * Math.Log10(colour / spectrum.TotalPower);
         Assert.True(db > -20, $"sidebands only {db:0.0} dB under the note: the bell has gone dull");

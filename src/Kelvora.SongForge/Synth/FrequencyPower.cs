@@ -5,11 +5,11 @@ namespace Kelvora.SongForge.Synth;
 /// voice puts its energy: what lies on the partials it should make, and what folded over the Nyquist
 /// limit and landed elsewhere.
 /// </summary>
-public sealed class Spectrum
+public sealed class FrequencyPower
 {
     private readonly double[] _power;
 
-    private Spectrum(double[] power, int size)
+    private FrequencyPower(double[] power, int size)
     {
         _power = power;
         Size = size;
@@ -21,8 +21,8 @@ public sealed class Spectrum
     /// <summary>Width of one bin in Hz.</summary>
     public double BinHz => (double)SynthVersion.SampleRate / Size;
 
-    /// <summary>Spectrum of <paramref name="samples"/> from <paramref name="start"/>; the length must be a power of two.</summary>
-    public static Spectrum Of(ReadOnlySpan<float> samples, int start, int size)
+    /// <summary>Power per frequency bin of <paramref name="samples"/> from <paramref name="start"/>; the length must be a power of two.</summary>
+    public static FrequencyPower Of(ReadOnlySpan<float> samples, int start, int size)
     {
         if (size < 16 || (size & (size - 1)) != 0)
         {
@@ -50,7 +50,7 @@ public sealed class Spectrum
             power[k] = re[k] * re[k] + im[k] * im[k];
         }
 
-        return new Spectrum(power, size);
+        return new FrequencyPower(power, size);
     }
 
     /// <summary>Total power of every bin.</summary>
