@@ -117,7 +117,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         _fonts = new FontSet(Path.Combine(engine.ContentRoot, "fonts"), engine.Log.Warning);
         // Only what the game asks for is rasterized and packed: the art folder holds every character and stage.
         var options = new ArtLibraryOptions { Wanted = new RequestedSprites(engine.Sprites) };
-        if (GpuLimits.MaxTextureSize() is { } maxTexture)
+        if (NativeGl.MaxTextureSize() is { } maxTexture)
         {
             options = options with { MaxTextureSize = maxTexture };
             engine.Log.Info($"The GPU takes textures up to {maxTexture} px a side.");
