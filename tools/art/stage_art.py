@@ -11,6 +11,7 @@ sets 192 SVG units per world unit, so every layer of a stage placed at the same 
 and the 1920-unit view is 10 world units tall (a camera of orthographic size 5).
 
   sky    1080 x 1920, stretched over the camera view (keep it free of round things)
+  stars  3840 x 1920, the night's stars over the sky, following the camera but kept at their shape
   back   far scenery
   mid    the scenery around the singers
   front  the floor and props nearest the camera
@@ -193,13 +194,28 @@ def wide(stage, layer, y0, h):
 def stars(lay, rng, count, x0, x1, y0, y1, colour="#FFFFFF", rmin=2, rmax=5, avoid=None):
     small, big = [], []
     for _ in range(count):
-        x, y = rng.uniform(x0, x1), rng.uniform(y0, y1)
+        # every star takes its three throws even when it is left out, so the dice after it stay the same
+        x, y, r = rng.uniform(x0, x1), rng.uniform(y0, y1), rng.uniform(rmin, rmax)
         if avoid and avoid(x, y):
             continue
-        r = rng.uniform(rmin, rmax)
         (big if r > (rmin + rmax) / 2 else small).append((x, y, r))
     lay.path(circles_d(small), colour, 0.55)
     lay.path(circles_d(big), colour, 0.9)
+
+
+def star_field(stage, rng, seed, count, y1, colour="#FFFFFF", floor_y=FRAME_H):
+    """The stars of a night sky on their own wide layer: stretching the sky over a landscape window would pull
+    them into dashes. The portrait view's stars take the stage's own dice, as they did when painted on the sky;
+    the sides are sown as densely with their own, so the middle never changes."""
+    lay = Layer(stage + "/stars", WIDE_X0, 0, WIDE_W, FRAME_H)
+    # the sky's floor runs under the scenery; no star may shine on it
+    below_floor = lambda x, y: y > floor_y - 2 * OUTLINE
+    stars(lay, rng, count, 0, FRAME_W, 0, y1, colour, avoid=below_floor)
+    side = random.Random(seed)
+    per_side = round(count * -WIDE_X0 / FRAME_W)
+    stars(lay, side, per_side, WIDE_X0, 0, 0, y1, colour, avoid=below_floor)
+    stars(lay, side, per_side, FRAME_W, WIDE_X0 + WIDE_W, 0, y1, colour, avoid=below_floor)
+    lay.write()
 
 
 def sparkle_d(cx, cy, r, thin=0.22):
@@ -247,10 +263,10 @@ def stage_skyline():
 
     s = sky(st)
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0E0A2A"), (0.45, "#2A1760"), (0.72, "#6A2382"), (0.86, "#D4407F"), (1, "#FF8A5C")]))
-    stars(s, rng, 90, 0, 1080, 0, 1100)
     s.glow(540, 1350, 900, 260, "#FF5FA2", 0.35)
     sky_floor(s, 1470, "#7A5BC0", "#3A2466")
     s.write()
+    star_field(st, rng, 111, 90, 1100, floor_y=1470)
 
     b = wide(st, "back", 260, 1160)
     b.prop(circle_d(250, 470, 120), "#FFE9A8", shade_dx=-14, shade_dy=-12, shadow=False,
@@ -650,9 +666,9 @@ def stage_studio():
 
     s = sky(st)
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#0B1436"), (0.5, "#1A2C63"), (1, "#0D1330")]))
-    stars(s, rng, 70, 0, 1080, 0, 1000, "#DDE8FF")
     sky_floor(s, 1460, "#8A5A44", "#5A3A2E")
     s.write()
+    star_field(st, rng, 55, 70, 1000, "#DDE8FF", floor_y=1460)
 
     b = wide(st, "back", 0, 1500)
     # the moon behind the window, then the wall with two arched panes cut out of it
@@ -901,9 +917,9 @@ def stage_comet_chase():
     s.path(rect_d(0, 0, 1080, 1920), s.linear([(0, "#050318"), (0.6, "#160A3A"), (1, "#2A0E4A")]))
     s.glow(260, 500, 500, 300, "#6A2BD9", 0.35)
     s.glow(860, 1100, 500, 300, "#2BD9FF", 0.18)
-    stars(s, rng, 120, 0, 1080, 0, 1700)
     sky_floor(s, 1440, "#2BD9FF", "#1E1450")
     s.write()
+    star_field(st, rng, 533, 120, 1700, floor_y=1440)
 
     b = wide(st, "back", 140, 1140)
     # a ringed planet low left, the comet streaking down-left across the top

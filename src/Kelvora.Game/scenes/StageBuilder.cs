@@ -106,14 +106,14 @@ public static class StageBuilder
     {
         var background = new GameObject(engine, name, parent);
         background.SetActive(false);
-        foreach (var (layer, follow, order) in Layers)
+        foreach (var (layer, follow, order, fillsView) in LayersOf(name))
         {
             var obj = new GameObject(engine, name + " " + layer, background.Transform);
             var renderer = obj.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = order;
             // The picture is asked for when the background is shown (before the scaling below starts).
             obj.AddComponent<StageLayerArt>().spriteName = "stages/" + name + "/" + layer;
-            if (follow >= 1f)
+            if (fillsView)
             {
                 obj.AddComponent<ScaleBackground>();
             }

@@ -13,14 +13,28 @@ public static class StageSettings
     /// <summary>The special stage first, then the three drawn at random.</summary>
     public static readonly string[] Backgrounds = ["studio", "skyline", "club", "arcade"];
 
-    /// <summary>Layers of a background, back to front, with the share of the camera's moves each follows.</summary>
-    public static readonly (string Layer, float Follow, int SortingOrder)[] Layers =
+    /// <summary>
+    /// Layers of a background, back to front, with the share of the camera's moves each follows and whether it is
+    /// stretched over the whole view. Only the sky is stretched; the stars over it keep their shape, so they stay
+    /// round in a wide window.
+    /// </summary>
+    public static readonly (string Layer, float Follow, int SortingOrder, bool FillsView)[] Layers =
     [
-        ("sky", 1f, -40),
-        ("back", 0.8f, -30),
-        ("mid", 0.4f, -20),
-        ("front", 0f, -10),
+        ("sky", 1f, -40, true),
+        (StarsLayer, 1f, -35, false),
+        ("back", 0.8f, -30, false),
+        ("mid", 0.4f, -20, false),
+        ("front", 0f, -10, false),
     ];
+
+    public const string StarsLayer = "stars";
+
+    /// <summary>The backgrounds with a night sky of stars; the others have no stars layer to load.</summary>
+    public static readonly string[] StarryBackgrounds = ["studio", "skyline", "BG_Orrin_2"];
+
+    /// <summary>The layers a background has, back to front.</summary>
+    public static IEnumerable<(string Layer, float Follow, int SortingOrder, bool FillsView)> LayersOf(string background) =>
+        Layers.Where(l => l.Layer != StarsLayer || StarryBackgrounds.Contains(background));
 
     public static readonly Vector3 PlayerPosition = new(1.45f, -3.2f, 0f);
 

@@ -10,8 +10,8 @@ namespace Kelvora.Engine.Raylib.Tests.Art;
 /// </summary>
 public class StageArtTests
 {
-    /// <summary>Back to front; the sky is stretched, the rest keep their shape.</summary>
-    private static readonly string[] Layers = ["sky", "back", "mid", "front"];
+    /// <summary>Back to front; the sky is stretched, the rest keep their shape. Only a night sky has stars.</summary>
+    private static readonly string[] Layers = ["sky", "stars", "back", "mid", "front"];
 
     private const float ViewHeightUnits = 10f;
 
@@ -207,6 +207,11 @@ public class StageArtTests
         foreach (var layer in Layers)
         {
             var svg = Path.Combine(folder, layer + ".svg");
+            if (layer == "stars" && !File.Exists(svg))
+            {
+                continue;
+            }
+
             var info = SvgInfo.TryRead(svg);
             Assert.True(info is not null, svg + " is missing or has no size");
             var sidecar = SpriteSidecar.LoadFor(svg, lines.Add);

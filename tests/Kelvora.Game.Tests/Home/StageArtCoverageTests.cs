@@ -1,5 +1,6 @@
 using Kelvora.Engine;
 using Kelvora.Game.Data;
+using Kelvora.Game.Scenes;
 
 namespace Kelvora.Game.Tests.Home;
 
@@ -59,7 +60,9 @@ public class StageArtCoverageTests
         using var test = TestEngine.WithShippedContent();
         var sky = test.Engine.Sprites.Get($"stages/{stage}/sky");
         Assert.Equal(new System.Numerics.Vector2(1080f / 192f, 10f), sky.WorldSize);
-        foreach (var layer in Layers)
+        var layers = StageSettings.LayersOf(stage).Select(l => l.Layer).ToList();
+        Assert.Superset(Layers.ToHashSet(), layers.ToHashSet());
+        foreach (var layer in layers)
         {
             var sprite = test.Engine.Sprites.Get($"stages/{stage}/{layer}");
             Assert.Equal(192f, sprite.PixelsPerUnit);

@@ -57,8 +57,8 @@ public sealed class StageBackgroundTests
         Assert.Equal([true, false, false, false, false, false, false], stage.arrBg.Select(b => b.ActiveSelf));
         // Only the shown background's layers load their pictures; any other gets its own once it is switched on.
         var requested = engine.Sprites.RequestedNames().ToHashSet();
-        var layerPictures = stage.arrBg.SelectMany(b => StageSettings.Layers.Select(l => $"stages/{b.Name}/{l.Layer}"));
-        Assert.Equal(StageSettings.Layers.Select(l => $"stages/{stage.arrBg[0].Name}/{l.Layer}"), layerPictures.Where(requested.Contains));
+        var layerPictures = stage.arrBg.SelectMany(b => StageSettings.LayersOf(b.Name).Select(l => $"stages/{b.Name}/{l.Layer}"));
+        Assert.Equal(StageSettings.LayersOf(stage.arrBg[0].Name).Select(l => $"stages/{stage.arrBg[0].Name}/{l.Layer}"), layerPictures.Where(requested.Contains));
         foreach (var background in stage.arrBg.Skip(1))
         {
             background.SetActive(true);
@@ -68,8 +68,17 @@ public sealed class StageBackgroundTests
         {
             var sprites = background.GetComponentsInChildren<Kelvora.Engine.Rendering.SpriteRenderer>(includeInactive: true);
             Assert.All(sprites, r => Assert.False(r.Sprite?.IsMissing ?? true, background.Name + ": " + (r.Sprite?.Name ?? r.GameObject.Name + " has no picture")));
-            Assert.True(sprites.Count >= StageSettings.Layers.Length);
+            Assert.True(sprites.Count >= StageSettings.LayersOf(background.Name).Count());
         }
+
+        // A night sky's stars keep their shape over a wide window: only the sky itself is stretched over the view.
+        // Every background drawn with stars shows them, and one without has no stars layer to ask for.
+        Assert.All(stage.arrBg, b => Assert.True(
+            File.Exists(Path.Combine(engine.Sprites.ArtRoot, "stages", b.Name, "stars.svg")) == (b.Transform.Find(b.Name + " stars") is not null),
+            b.Name + " draws its stars only where it has them"));
+        Assert.Contains(stage.arrBg, b => b.Transform.Find(b.Name + " stars") is not null);
+        Assert.All(stage.arrBg, b => Assert.Equal([b.Name + " sky"],
+            b.GetComponentsInChildren<ScaleBackground>(includeInactive: true).Select(s => s.GameObject.Name)));
 
         Assert.NotEmpty(stage.arrBg[0].GetComponentsInChildren<LedController>(includeInactive: true));
         Assert.All(stage.arrBg[0].GetComponentsInChildren<LedController>(includeInactive: true), l => Assert.Equal(TypeObject.SpriteRenderer, l.typeObject));
