@@ -13,7 +13,7 @@ namespace Kelvora.Engine.Raylib;
 /// frame cap, F11 for full screen, GPU drawing of the engine's draw list with art rasterized for the window's
 /// scale, keyboard, mouse and touch, and screenshots to PNG.
 /// </summary>
-public sealed unsafe class RaylibBackend : IEngineBackend
+public sealed unsafe class RaylibBackend : IEngineBackend, IArtWarmup
 {
     /// <summary>What the window shows where the frame draws nothing.</summary>
     private static readonly Color WindowBackground = new(10 / 255f, 6 / 255f, 26 / 255f, 1f);
@@ -202,6 +202,29 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void EndFrame(GameEngine engine)
     {
+    }
+
+    public Task WarmAsync(IReadOnlyCollection<string> spriteNames, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(spriteNames);
+        if (_art is not { } art)
+        {
+            return Task.CompletedTask;
+        }
+
+        // The scale the next pack will use: the sheet's own while it is close enough to the window's.
+        var wanted = Art.ArtScale.ForWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var scale = art.Sheet is { } sheet && !ArtLibrary.NeedsRebuild(sheet.Scale, wanted) ? sheet.Scale : wanted;
+        var names = spriteNames.ToArray();
+        var log = _engine?.Log;
+        return Task.Run(
+            () =>
+            {
+                var started = Stopwatch.GetTimestamp();
+                var drawn = art.Prewarm(names, scale, cancellationToken);
+                log?.Info($"Art warmed ahead at scale {scale:0.###}: {drawn} of {names.Length} sprites drawn in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+            },
+            cancellationToken);
     }
 
     /// <summary>Saves the last frame presented before the game quits as a PNG.</summary>
