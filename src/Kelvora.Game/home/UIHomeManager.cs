@@ -1,0 +1,140 @@
+using System.Globalization;
+using Kelvora.Engine;
+using Kelvora.Engine.Device;
+using Kelvora.Engine.Logging;
+using Kelvora.Game.Data;
+using Kelvora.Game.Services.Ads;
+
+namespace Kelvora.Game.Home;
+
+/// <summary>
+/// The home scene's manager: it owns every home panel and popup and opens them on request, checks once per launch
+/// for a newer published version, reopens the current mode's song list when the last song asked for it, and shows
+/// the no-connection popup while the machine has no network. Panels of features not in this build stay empty and
+/// their buttons hidden.
+/// </summary>
+public sealed partial class UIHomeManager : Behaviour
+{
+    private static readonly PerEngine<UIHomeManager> s_instance = new();
+
+    public PanelHomeUI? panelHomeUI;
+    public PanelBase? panelSetting;
+    public PanelBase? panelDailygift;
+    public PanelBase? panelQuest;
+    public PanelBase? panelLuckyWheel;
+    public PanelBase? panelShopSkin;
+    public PanelBase? panelRemoveADS;
+    public PanelBase? panelLoadingIAP;
+
+    /// <summary>The bar holding the coin and heart counters.</summary>
+    public PanelBase? panelCoinHeart;
+    public PanelBase? panelHack;
+    public PanelBase? panelRate;
+    public PopupListSongFreemode? popupListSongFreeMode;
+    public PopupListSongStoryMode? popupListSongStoryMode;
+    public PanelBase? popupNoNetwork;
+    public PanelBase? popupGetHeart;
+
+    /// <summary>Opens the not-enough popup for a currency, with the counter to refresh; unset while the popup is not in this build.</summary>
+    public Action<TypeNotEnough, ICoinCounter?>? popupNotEnough;
+
+    /// <summary>Opens the update popup with the running and the published version; unset while the popup is not in this build.</summary>
+    public Action<string, string>? popupUpdate;
+
+    public ICoinCounter? coin;
+    public PanelBase? objectCurrency;
+
+    public int countClickHeart;
+    public int countClickCoin;
+
+    /// <summary>Where the connection state comes from; the machine's own network links unless a test says otherwise.</summary>
+    public Func<NetworkReachability>? reachability;
+
+    public static UIHomeManager? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        CheckUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        VariableSystem.TotalScore = 0;
+        ShowPanelHomeUI();
+        popupListSongFreeMode?.LoadElement();
+        popupListSongStoryMode?.LoadElement();
+        if (VariableSystem.ShowListSong)
+        {
+            ShowListSong();
+        }
+
+        // The loading screen may have started the loop already; starting it again would restart it from the top.
+        if (SoundMusicManager.instance is { } sound && !sound.IsPlayingHomeMusic)
+        {
+            sound.MusicHome(true);
+        }
+    }
+
+    protected override void Update()
+    {
+        // Without the popup in this build the flag stays clear, so the popup shows once it is there.
+        if (popupNoNetwork is not null && !VariableSystem.CheckNetWork
+            && (reachability?.Invoke() ?? Engine.Device.Reachability) == NetworkReachability.NotReachable)
+        {
+            VariableSystem.CheckNetWork = true;
+            popupNoNetwork.Show();
+        }
+
+        UpdateKeyboard();
+    }
+
+    /// <summary>
+    /// Compares the running version with the newest published one, once per launch; a version text that does not
+    /// read as one decimal number (such as "1.4.2") skips the check.
+    /// </summary>
+    private void CheckUpdate()
+    {
+        var facade = CC_Interface.current;
+        if (facade is null || facade.isShowUpdate)
+        {
+            return;
+        }
+
+        var running = Application.Version.Replace(',', '.');
+        var published = facade.version.ToString(CultureInfo.InvariantCulture).Replace(',', '.');
+        if (!TryParseVersion(running, out var runningNumber) || !TryParseVersion(published, out var publishedNumber))
+        {
+            Debug.Log($"The version '{running}' or '{published}' is not one decimal number; the update check is skipped.");
+            return;
+        }
+
+        if (runningNumber < publishedNumber)
+        {
+            facade.isShowUpdate = true;
+            if (popupUpdate is { } show)
+            {
+                show(running, published);
+            }
+            else
+            {
+                Debug.Log($"Version {published} is published (running {running}); this build has no update popup.");
+            }
+        }
+    }
+
+    private static bool TryParseVersion(string text, out decimal number) =>
+        decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number);
+}
