@@ -78,6 +78,9 @@ public sealed class GameplaySession
             "Hard" => TypePlay.Hard,
             _ => TypePlay.Easy,
         };
+        // The start-up resets of a start through the menus, then the selection a list would write.
+        PanelLoadingStartGame.ResetTestValues();
+        VariableSystem.TotalScore = 0;
         Select(name, mode, typePlay);
         VariableSystem.AutoPlay = options.Autoplay;
 

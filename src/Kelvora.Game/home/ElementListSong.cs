@@ -64,6 +64,9 @@ public sealed partial class ElementListSong : Behaviour
     /// <summary>The difficulty the entry offers, the one played when it is picked.</summary>
     public TypePlay TypePlay => FreeMode.GetTypePlay(idTab, idSong);
 
+    /// <summary>The button the keys land on first: play, or buy while the song is locked.</summary>
+    public Button? PrimaryButton => IsUnlocked ? btnPlay : btnBuy;
+
     /// <summary>True when the entry can be played now.</summary>
     public bool IsUnlocked => FreeMode.CheckSongUnlock(nameSong);
 

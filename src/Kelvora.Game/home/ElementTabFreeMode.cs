@@ -125,6 +125,7 @@ public sealed class ElementTabFreeMode : Behaviour
         list.PageOf(VariableSystem.IdTabSelecting)?.Hide();
         list.InitAllTabs();
         list.ScrollTabs();
+        list.SetKeyboardFirst(popupListSong);
         VariableSystem.IdTabSelecting = idTab;
     }
 

@@ -73,6 +73,8 @@ public sealed class PopupListSongFreemode : PanelBase
         InitAllTabs();
         ScrollTabs();
 
+        SetKeyboardFirst(tabShown?.popupListSong);
+
         // The page on screen is the selected tab's, whatever was showing when the list last closed.
         VariableSystem.IdTabSelecting = selected;
         IdTabSelected = selected;
@@ -127,6 +129,15 @@ public sealed class PopupListSongFreemode : PanelBase
         else
         {
             parentList.AnchoredPosition = parentList.AnchoredPosition with { X = anchor };
+        }
+    }
+
+    /// <summary>The keys start on the first song of the page shown.</summary>
+    public void SetKeyboardFirst(PopupListSong? page)
+    {
+        if (GetComponent<NavigationScope>() is { } keys)
+        {
+            keys.First = page?.listElementSong.FirstOrDefault()?.PrimaryButton;
         }
     }
 

@@ -146,6 +146,11 @@ public sealed class PopupListSongStoryMode : PanelBase
             page.ApplyButtons();
             page.imgNoti?.SetActive(page.HasNotice());
         }
+
+        if (GetComponent<NavigationScope>() is { } keys && ShownPage is { } onScreen)
+        {
+            keys.First = onScreen.isUnLock ? onScreen.btnPlay : onScreen.btnTry;
+        }
     }
 
     public void OnClickNext() => Page(1);

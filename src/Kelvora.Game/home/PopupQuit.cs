@@ -1,4 +1,3 @@
-using Kelvora.Engine;
 using Kelvora.Engine.UI;
 
 namespace Kelvora.Game.Home;

@@ -115,13 +115,13 @@ public sealed partial class UIHomeManager : Behaviour
 
         var running = Application.Version.Replace(',', '.');
         var published = facade.version.ToString(CultureInfo.InvariantCulture).Replace(',', '.');
-        if (!TryParseVersion(running, out var runningNumber) || !TryParseVersion(published, out var publishedNumber))
+        if (IsOlder(running, published) is not { } older)
         {
             Debug.Log($"The version '{running}' or '{published}' is not one decimal number; the update check is skipped.");
             return;
         }
 
-        if (runningNumber < publishedNumber)
+        if (older)
         {
             facade.isShowUpdate = true;
             if (popupUpdate is { } show)
@@ -133,6 +133,17 @@ public sealed partial class UIHomeManager : Behaviour
                 Debug.Log($"Version {published} is published (running {running}); this build has no update popup.");
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the running version is older than the published one, both read as decimal numbers with "," taken for
+    /// "."; null when either is not one decimal number (such as "1.4.2").
+    /// </summary>
+    public static bool? IsOlder(string running, string published)
+    {
+        ArgumentNullException.ThrowIfNull(running);
+        ArgumentNullException.ThrowIfNull(published);
+        return TryParseVersion(running.Replace(',', '.'), out var a) && TryParseVersion(published.Replace(',', '.'), out var b) ? a < b : null;
     }
 
     private static bool TryParseVersion(string text, out decimal number) =>

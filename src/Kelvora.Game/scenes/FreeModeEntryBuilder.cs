@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Animation;
-using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
 using Kelvora.Engine.UI.Layout;
 using Kelvora.Game.Home;

@@ -17,7 +17,6 @@ internal static class FreeModeListBuilder
     private const float TabWidth = 180f;
     private const float TabHeight = 104f;
     private const float PagesTop = StripTop + (TabHeight * StripScale) + 30f;
-    private const float EntryWidth = 1000f;
 
     public static PopupListSongFreemode Build(RectTransform parent)
     {

@@ -63,6 +63,16 @@ public static class SceneHome
         manager.popupListSongStoryMode = story;
         manager.popupQuit = quit;
 
+        // The keys move through the panel on top: the home panel, a list over it, a popup over both.
+        home.GameObject.AddComponent<NavigationScope>().First = home.btnPlayFree;
+        free.GameObject.AddComponent<NavigationScope>().Order = 1;
+        story.GameObject.AddComponent<NavigationScope>().Order = 1;
+        var quitKeys = quit.GameObject.AddComponent<NavigationScope>();
+        quitKeys.Order = 10;
+        quitKeys.First = quit.btnStay;
+        var keys = new GameObject(engine, "Keyboard Navigation").AddComponent<KeyboardNavigation>();
+        keys.FocusSprite = engine.Sprites.Get("ui/home/focus_ring");
+
         // What Escape closes, bottom first: the lists, then the popups over them.
         manager.RegisterEscape(free, free.OnClickBackHome);
         manager.RegisterEscape(story, story.OnClickBackHome);
@@ -145,6 +155,7 @@ public static class SceneHome
 
         Folder("ui/home");
         Folder("ui/grades");
+        Folder("ui/shop");
         Folder("stages/" + HomeStage.Background);
         Folder("stages/lights");
         Folder("stages/deco");
