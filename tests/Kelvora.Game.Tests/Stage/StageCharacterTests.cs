@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvora.Engine.Animation;
 using Kelvora.Game.Data;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvora.Game.Scenes;
 using static Kelvora.Game.Scenes.StageSettings;
 
