@@ -10,7 +10,7 @@ namespace Kelvora.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window (portrait 540 × 960 by default, its size remembered), vsync or a
-/// frame cap, F11 for full screen, GPU drawing of the engine's draw list with art rasterized for the window's
+/// frame cap, F11 for full screen, F12 for a screenshot, GPU drawing of the engine's draw list with art rasterized for the window's
 /// scale, keyboard, mouse and touch, and screenshots to PNG.
 /// </summary>
 public sealed unsafe class RaylibBackend : IEngineBackend, IArtWarmup
@@ -138,6 +138,12 @@ public sealed unsafe class RaylibBackend : IEngineBackend, IArtWarmup
 
     public void BeginFrame(GameEngine engine)
     {
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            // The player's own screenshot key: the next frame, into the data folder's screenshots.
+            RequestScreenshot(ScreenshotPath(engine.DataDirectory, DateTime.Now));
+        }
+
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             RL.ToggleBorderlessWindowed();
@@ -229,6 +235,10 @@ public sealed unsafe class RaylibBackend : IEngineBackend, IArtWarmup
 
     /// <summary>Saves the last frame presented before the game quits as a PNG.</summary>
     public void RequestScreenshotAtExit(string path) => _exitScreenshot = Path.GetFullPath(path);
+
+    /// <summary>Where F12 saves a screenshot taken at <paramref name="now"/>: screenshots/kelvora-&lt;date&gt;-&lt;time&gt;.png in the data folder.</summary>
+    public static string ScreenshotPath(string dataDirectory, DateTime now) =>
+        Path.Combine(dataDirectory, "screenshots", "kelvora-" + now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
 
     /// <summary>Saves the next presented frame as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = Path.GetFullPath(path);

@@ -81,6 +81,23 @@ public sealed class PopupListSongFreemode : PanelBase
         IdTabSelecting = selected;
     }
 
+    /// <summary>Tab moves to the next tab, Shift+Tab to the one before, round the ends.</summary>
+    protected override void Update()
+    {
+        var count = listElementTabFreeMode.Count;
+        if (count == 0 || !Input.GetKeyDown(KeyCode.Tab))
+        {
+            return;
+        }
+
+        var step = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1;
+        var next = TabOf((((VariableSystem.IdTabSelecting + step) % count) + count) % count);
+        if (next?.button is { } button && button.IsInteractable())
+        {
+            next.OnClick();
+        }
+    }
+
     public void OnClickBackHome()
     {
         SoundClick();

@@ -153,6 +153,15 @@ public sealed class PopupListSongStoryMode : PanelBase
         }
     }
 
+    /// <summary>Tab turns to the next week, Shift+Tab to the one before.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            Page(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
+        }
+    }
+
     public void OnClickNext() => Page(1);
 
     public void OnClickBack() => Page(-1);

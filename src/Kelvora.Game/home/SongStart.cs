@@ -1,4 +1,6 @@
 using Kelvora.Engine;
+using Kelvora.Engine.Logging;
+using Kelvora.Game.Data;
 
 namespace Kelvora.Game.Home;
 
@@ -8,5 +10,9 @@ public static class SongStart
     public const int GameplayBuildIndex = 2;
 
     /// <summary>Loads the gameplay scene (the medium-rectangle ad, which would be cleared first, is not in this build).</summary>
-    public static void LoadGameplay() => SceneManager.LoadScene(GameplayBuildIndex);
+    public static void LoadGameplay()
+    {
+        Debug.Log($"Starting '{VariableSystem.NameSong}' ({VariableSystem.TypeMode}, {VariableSystem.TypePlay}).");
+        SceneManager.LoadScene(GameplayBuildIndex);
+    }
 }

@@ -78,6 +78,7 @@ public sealed partial class UIHomeManager : Behaviour
         popupListSongStoryMode?.LoadElement();
         if (VariableSystem.ShowListSong)
         {
+            Debug.Log($"Reopening the {VariableSystem.TypeMode} list the last song asked for.");
             ShowListSong();
         }
 
