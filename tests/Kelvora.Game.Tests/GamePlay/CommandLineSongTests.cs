@@ -2,7 +2,6 @@ using System.Text.Json;
 using Kelvora.Engine;
 using Kelvora.Game.App;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 
@@ -25,6 +24,7 @@ public sealed class CommandLineSongTests
         return data;
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Theory]
     [MemberData(nameof(EveryShippedSongAndDifficulty))]
     public void AutoplayWinsEveryShippedSongWithoutAMiss(string song, string difficulty)

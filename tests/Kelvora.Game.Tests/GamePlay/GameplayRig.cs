@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using Kelvora.Engine;
 using Kelvora.Engine.Assets;
 using Kelvora.Engine.Audio;
 using Kelvora.Engine.Device;
@@ -7,7 +6,6 @@ using Kelvora.Game.App;
 using Kelvora.Game.Data;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 
