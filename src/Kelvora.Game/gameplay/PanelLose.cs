@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Animation;
-using Kelvora.Engine.Logging;
 using Kelvora.Engine.Tweening;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;

@@ -1,4 +1,3 @@
-using Kelvora.Engine.Tweening;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Home;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvora.Engine;
-using Kelvora.Engine.UI.Layout;
 using Kelvora.Engine.UI;
+using Kelvora.Engine.UI.Layout;
 using Kelvora.Game.Data;
 
 namespace Kelvora.Game.Scenes;

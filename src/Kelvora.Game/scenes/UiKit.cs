@@ -83,7 +83,7 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>Places <paramref name="rect"/> by its centre on its parent's middle.</summary>
+    /// <summary>Places the graphic by its centre on its parent's middle.</summary>
     public static T At<T>(this T graphic, Vector2 position, Vector2 size)
         where T : Component
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Kelvora.Engine;
 using Kelvora.Engine.Logging;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

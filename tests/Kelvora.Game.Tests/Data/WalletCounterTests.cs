@@ -3,7 +3,6 @@ using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
 using Kelvora.Game.Scenes;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

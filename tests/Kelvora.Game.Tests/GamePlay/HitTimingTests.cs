@@ -3,7 +3,6 @@ using Kelvora.Engine.UI;
 using Kelvora.Game.App;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 
@@ -65,6 +64,7 @@ public sealed class HitTimingTests
     }
 
     [Fact]
+    [Trait(TestLayer.Key, TestLayer.Content)]
     public void TheReportGivesEachPressItsOffsetAndTheirSummary()
     {
         var folder = Directory.CreateTempSubdirectory("kelvora-timing-");

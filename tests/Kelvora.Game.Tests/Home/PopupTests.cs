@@ -4,7 +4,6 @@ using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.Game.Scenes;
 using Kelvora.Game.Tests.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Home;
 
