@@ -293,6 +293,22 @@ def scaled(name, body, w, h, borders=None, pivot=None, k=LUCKY_SCALE):
           borders=tuple(round(b * k) for b in borders) if borders else None, pivot=pivot)
 
 
+def currency_band():
+    # The strip behind a screen's currency bar: night blue fading out at the bottom over a thin ink line.
+    body = (
+        '  <defs><linearGradient id="band" x1="0" y1="0" x2="0" y2="1">'
+        '<stop offset="0" stop-color="#120A2A" stop-opacity="1"/><stop offset="0.8" stop-color="#1B143C" stop-opacity="0.98"/>'
+        '<stop offset="1" stop-color="#1B143C" stop-opacity="0.95"/></linearGradient>'
+        '<linearGradient id="fade" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#0B0620" stop-opacity="0.55"/>'
+        '<stop offset="1" stop-color="#0B0620" stop-opacity="0"/></linearGradient></defs>\n'
+        '  <rect x="0" y="0" width="64" height="200" fill="url(#band)"/>\n'
+        f'  <rect x="0" y="196" width="64" height="6" fill="{INK}"/>\n'
+        '  <rect x="0" y="202" width="64" height="28" fill="url(#fade)"/>\n'
+        f'  <rect x="0" y="190" width="64" height="4" fill="{PANEL[2]}" fill-opacity="0.5"/>\n'
+    )
+    write("currency/band", body, 64, 230)
+
+
 def lucky():
     # The multiplier meter: seven zones over the needle's sweep (-185 .. 185), 24 units of rim.
     zones = [(-185, -153, 2), (-153, -92, 3), (-92, -30, 4), (-30, 29, 5), (29, 91, 4), (91, 152, 3), (152, 185, 2)]
@@ -402,6 +418,7 @@ def main():
     update_badge()
     icons()
     currency_pill()
+    currency_band()
     lucky()
     result()
 

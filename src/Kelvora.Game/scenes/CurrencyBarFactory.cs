@@ -23,6 +23,11 @@ public static class CurrencyBarFactory
         currency.rectObj = bar;
         bar.AnchoredPosition = new Vector2(0f, currency.posCurrent);
 
+        // A strip from the top of the screen down behind the counters, as wide as any window.
+        var band = UIFactory.CreateImage("Band", bar, "ui/currency/band");
+        band.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(6000f, 236f));
+        band.RaycastTarget = false;
+
         var (coinRoot, coinIcon, coinText) = Counter(bar, "Store Coin", "ui/icon_coin", left: true);
         var coins = coinRoot.GameObject.AddComponent<StoreCoin>();
         coins.txtCoin = coinText;
@@ -38,8 +43,10 @@ public static class CurrencyBarFactory
         hearts.parentSpawn = heartIcon;
         hearts.coinSpawn = Icon("Heart", "ui/icon_heart");
         hearts.timeInit = 1f;
-        var countdown = UiKit.Label(heartRoot, "Txt Count Time", "", 34f, UIFont.Display, UiKit.Lilac, TextAnchor.MiddleRight);
-        countdown.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-18f, -2f), new Vector2(260f, 44f));
+        // The time to the next heart sits in the pill between the icon and the count.
+        var countdown = UiKit.Label(heartRoot, "Txt Count Time", "", 36f, UIFont.Display, UiKit.Lilac, TextAnchor.MiddleLeft);
+        countdown.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(74f, 4f), new Vector2(170f, 60f));
+        countdown.Wrap = false;
         hearts.txtCountTime = countdown;
         currency.storeHeart = hearts;
         return currency;

@@ -77,10 +77,11 @@ internal static class LosePanelBuilder
     private static void HeartCost(RectTransform button)
     {
         var tag = UIFactory.CreateObject("Heart Cost", button);
-        tag.Place(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-20f, -14f), new Vector2(110f, 80f));
+        tag.Place(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-16f, -10f), new Vector2(120f, 110f));
         tag.LocalEulerAngles = new Vector3(0f, 0f, -10f);
-        UiKit.Picture(tag, "Heart", "ui/icon_heart", new Vector2(16f, 0f), new Vector2(84f, 84f));
-        var text = UiKit.Label(tag, "Cost", "-1", 40f, UIFont.Display, Color.White);
-        text.RectTransform.Layout = new RectLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(16f, 4f), new Vector2(90f, 60f));
+        UiKit.Picture(tag, "Heart", "ui/icon_heart", Vector2.Zero, new Vector2(112f, 112f));
+        var text = UiKit.Label(tag, "Cost", "-1", 44f, UIFont.Display, Color.White);
+        text.RectTransform.Layout = new RectLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(100f, 60f));
+        text.Wrap = false;
     }
 }

@@ -16,6 +16,7 @@ internal static class WinPanelBuilder
 {
     public const string BonusCoinsTerm = "Bonus_Coins";
     public const string NoThanksTerm = "No_Thanks";
+    public const string StopTheNeedleTerm = "Stop_The_Needle";
     public const string YouWinTerm = "You_Win";
     public const string WeekClearTerm = "Week_Clear";
     public const string MaxComboTerm = "Max_Combo";
@@ -55,13 +56,17 @@ internal static class WinPanelBuilder
         var card = UiKit.Card(root, "Card", new Vector2(920f, 1200f), new Vector2(0f, -70f)).RectTransform;
         UiKit.Ribbon(card, "gold", Localize.Term(BonusCoinsTerm).ToUpperInvariant());
 
-        UiKit.Rays(card, new Vector2(0f, 330f), 520f, UiKit.Gold.WithAlpha(0.45f));
+        UiKit.Rays(card, new Vector2(0f, 340f), 520f, UiKit.Gold.WithAlpha(0.45f));
+        UiKit.Picture(card, "Coin Pile", "ui/popup/coin_pile", new Vector2(0f, 350f), new Vector2(260f, 240f));
         var gift = UIFactory.CreateObject("Gift", card);
-        gift.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 340f), new Vector2(260f, 240f));
-        lucky.imgCoinGift = UiKit.Picture(gift, "Img Coin Gift", "ui/popup/coin_pile", Vector2.Zero, new Vector2(260f, 240f));
-        lucky.txtCoinGift = UiKit.Label(card, "Txt Coin Gift", "0", 112f, UIFont.Display, UiKit.Gold);
-        lucky.txtCoinGift.At(new Vector2(0f, 150f), new Vector2(760f, 140f));
+        gift.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-170f, 150f), new Vector2(110f, 110f));
+        lucky.imgCoinGift = UiKit.Picture(gift, "Img Coin Gift", "ui/icon_coin", Vector2.Zero, new Vector2(110f, 110f));
+        lucky.txtCoinGift = UiKit.Label(card, "Txt Coin Gift", "0", 112f, UIFont.Display, UiKit.Gold, TextAnchor.MiddleLeft);
+        lucky.txtCoinGift.At(new Vector2(120f, 150f), new Vector2(460f, 140f));
         lucky.txtCoinGift.OutlineWidth = 9f;
+        lucky.txtCoinGift.Wrap = false;
+        var hint = UiKit.Label(card, "Txt Hint", Localize.Term(StopTheNeedleTerm), 38f, UIFont.Text, UiKit.Lilac);
+        hint.At(new Vector2(0f, 40f), new Vector2(800f, 50f));
 
         BuildMultiplier(card, lucky);
 
@@ -83,7 +88,7 @@ internal static class WinPanelBuilder
     private static void BuildMultiplier(RectTransform card, PanelLuckyCoin lucky)
     {
         var holder = UIFactory.CreateObject("Multiplier", card);
-        holder.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(418f, 104f));
+        holder.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(418f, 104f));
         holder.LocalScale = new Vector3(LuckyScale, LuckyScale, 1f);
         var meter = UiKit.Picture(holder, "Meter", "ui/lucky/meter", Vector2.Zero, new Vector2(418f, 104f));
         meter.PixelsPerUnitMultiplier = LuckyScale;
@@ -246,7 +251,7 @@ internal static class WinPanelBuilder
     {
         var card = UiKit.Card(root, "Card", s_resultCard, s_resultCentre).RectTransform;
         UiKit.Ribbon(card, "gold", title);
-        foreach (var (x, y, size, delay) in new[] { (-330f, 40f, 96f, 0.1f), (330f, 40f, 96f, 0.25f), (0f, 120f, 70f, 0.4f) })
+        foreach (var (x, y, size, delay) in new[] { (-330f, 40f, 96f, 0.1f), (330f, 40f, 96f, 0.25f) })
         {
             var star = UiKit.Picture(card, "Star", "ui/result/star", new Vector2(x, (s_resultCard.Y / 2f) + y), new Vector2(size, size * 1.03f));
             star.GameObject.AddComponent<PopOnEnable>().delay = delay;
