@@ -44,10 +44,6 @@ public static class GameScenes
             {
                 session.Attach(song, player);
             }
-            else
-            {
-                SongEndReturn.Attach(song);
-            }
         }));
 
         if (session is not null)

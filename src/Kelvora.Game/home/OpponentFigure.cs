@@ -24,15 +24,16 @@ public static class OpponentFigure
             return;
         }
 
-        graphic.SkeletonData = graphic.Engine.Skeletons.Get(data.skeleton);
         var rt = graphic.RectTransform;
         rt.AnchoredPosition = new Vector2(position.X, position.Y);
         rt.LocalScale = scale;
         rt.LocalEulerAngles = new Vector3(0f, 0f, DataBoss.GetAngleSkeleton(idBoss));
+
+        // Setting the skeleton rebuilds it, so the skin and the animation are chosen first.
         graphic.InitialSkinName = skin ?? data.skin;
         graphic.StartingAnimation = IdleAnimation;
         graphic.StartingLoop = true;
-        graphic.Initialize(true);
+        graphic.SkeletonData = graphic.Engine.Skeletons.Get(data.skeleton);
     }
 
     /// <summary>The skin the free-mode list dresses four opponents in; null keeps the opponent's own.</summary>

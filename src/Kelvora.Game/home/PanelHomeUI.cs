@@ -28,7 +28,7 @@ public sealed class PanelHomeUI : PanelBase
     public Button? btnSetting;
     public Button? btnMoreGames;
     public Image? imgIconGame;
-    public ICoinCounter? storeCoin;
+    public StoreCoin? storeCoin;
 
     private readonly Dictionary<Button, Routine> _bounces = [];
 

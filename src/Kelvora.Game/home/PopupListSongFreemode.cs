@@ -19,7 +19,7 @@ public sealed class PopupListSongFreemode : PanelBase
     /// <summary>Where the pages go.</summary>
     public RectTransform? parentListPopup;
 
-    public ICoinCounter? storeCoin;
+    public StoreCoin? storeCoin;
     public Button? btnBackHome;
     public Template? elementTabSpawn;
 

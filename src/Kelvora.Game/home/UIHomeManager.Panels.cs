@@ -1,4 +1,3 @@
-using Kelvora.Engine.Logging;
 using Kelvora.Game.Data;
 
 namespace Kelvora.Game.Home;
@@ -68,29 +67,12 @@ public sealed partial class UIHomeManager
     public void ShowPanelRate() => ShowWithoutCurrency(panelRate);
 
     /// <summary>Opens the not-enough popup for coins or hearts, refreshing <paramref name="storeCoin"/> when it grants coins.</summary>
-    public void ShowPopupNotEnough(TypeNotEnough typeNotEnough, ICoinCounter? storeCoin)
-    {
-        if (popupNotEnough is { } show)
-        {
-            show(typeNotEnough, storeCoin);
-        }
-        else
-        {
-            Debug.Log($"Not enough {typeNotEnough}; this build has no popup to say so.");
-        }
-    }
+    public void ShowPopupNotEnough(TypeNotEnough typeNotEnough, StoreCoin? storeCoin) => popupNotEnough?.ShowPopup(typeNotEnough, storeCoin);
 
     public void ShowPopupGetHeart()
     {
         SoundMusicManager.instance?.ShowPopup();
-        if (popupGetHeart is { } popup)
-        {
-            popup.Show();
-        }
-        else
-        {
-            Debug.Log("No hearts left; this build has no popup to offer one.");
-        }
+        popupGetHeart?.Show();
     }
 
     // A panel of a feature not in this build is skipped, leaving the home panel up.

@@ -13,7 +13,7 @@ namespace Kelvora.Game.Home;
 /// the no-connection popup while the machine has no network. Panels of features not in this build stay empty and
 /// their buttons hidden.
 /// </summary>
-public sealed partial class UIHomeManager : Behaviour
+public sealed partial class UIHomeManager : Behaviour, IHomeScreen
 {
     private static readonly PerEngine<UIHomeManager> s_instance = new();
 
@@ -32,17 +32,13 @@ public sealed partial class UIHomeManager : Behaviour
     public PanelBase? panelRate;
     public PopupListSongFreemode? popupListSongFreeMode;
     public PopupListSongStoryMode? popupListSongStoryMode;
-    public PanelBase? popupNoNetwork;
-    public PanelBase? popupGetHeart;
-
-    /// <summary>Opens the not-enough popup for a currency, with the counter to refresh; unset while the popup is not in this build.</summary>
-    public Action<TypeNotEnough, ICoinCounter?>? popupNotEnough;
-
-    /// <summary>Opens the update popup with the running and the published version; unset while the popup is not in this build.</summary>
-    public Action<string, string>? popupUpdate;
-
-    public ICoinCounter? coin;
-    public PanelBase? objectCurrency;
+    public PopupNotEnough? popupNotEnough;
+    public PopupNoNetwork? popupNoNetwork;
+    public PopupGetHeart? popupGetHeart;
+    public PopupUpdate? popupUpdate;
+    public StoreCoin? coin;
+    public StoreHeart? heart;
+    public ObjectCurrency? objectCurrency;
 
     public int countClickHeart;
     public int countClickCoin;
@@ -59,6 +55,7 @@ public sealed partial class UIHomeManager : Behaviour
     protected override void Awake()
     {
         instance ??= this;
+        HomeScreenLink.Current = this;
         CheckUpdate();
     }
 
@@ -67,6 +64,11 @@ public sealed partial class UIHomeManager : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (HomeScreenLink.Current == this)
+        {
+            HomeScreenLink.Current = null;
         }
     }
 
@@ -125,14 +127,8 @@ public sealed partial class UIHomeManager : Behaviour
         if (older)
         {
             facade.isShowUpdate = true;
-            if (popupUpdate is { } show)
-            {
-                show(running, published);
-            }
-            else
-            {
-                Debug.Log($"Version {published} is published (running {running}); this build has no update popup.");
-            }
+            Debug.Log($"Version {published} is published (running {running}).");
+            popupUpdate?.ShowPanel(running, published);
         }
     }
 

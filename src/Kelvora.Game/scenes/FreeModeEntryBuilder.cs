@@ -45,6 +45,9 @@ internal static class FreeModeEntryBuilder
         boss.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-330f, -150f), new Vector2(10f, 10f));
         entry.skeletonBoss = boss.GameObject.AddComponent<SkeletonGraphic>();
 
+        // The opponents' list sizes are relative to one another; this entry shows them all a size larger.
+        entry.skeletonBoss.Scale = HomeSceneSettings.EntryFigureScale;
+
         var name = Label("Txt Name Song", rt, "", 58f, Color.White, UIFont.Display, TextAnchor.MiddleLeft, 6f);
         name.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(-150f, 88f), new Vector2(470f, 80f));
         name.BestFit = true;

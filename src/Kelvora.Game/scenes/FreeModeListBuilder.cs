@@ -3,6 +3,7 @@ using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.UI;
 using Kelvora.Engine.UI.Layout;
+using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using static Kelvora.Game.Scenes.HomeLook;
 
@@ -70,7 +71,7 @@ internal static class FreeModeListBuilder
     }
 
     /// <summary>The list's header: a back button, the title and the coin counter.</summary>
-    public static (Button Back, CoinText Coins) Header(RectTransform column, string title)
+    public static (Button Back, StoreCoin Coins) Header(RectTransform column, string title)
     {
         var header = UIFactory.CreateObject("Header", column);
         header.Layout = new RectLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 10f), new Vector2(0f, HeaderHeight - 40f));
@@ -83,7 +84,7 @@ internal static class FreeModeListBuilder
         text.MaxFontSize = 76f;
         var (pill, number) = HomePanelBuilder.Counter(header, "Coin", "ui/icon_coin");
         pill.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Margin, 0f), new Vector2(270f, 96f));
-        var coins = pill.GameObject.AddComponent<CoinText>();
+        var coins = pill.GameObject.AddComponent<StoreCoin>();
         coins.txtCoin = number;
         return (back, coins);
     }

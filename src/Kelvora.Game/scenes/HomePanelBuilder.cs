@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Engine.UI.Layout;
+using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using static Kelvora.Game.Scenes.HomeLook;
 
@@ -30,26 +31,31 @@ internal static class HomePanelBuilder
     }
 
     /// <summary>The bar at the top holding the coin and heart counters; the counters double as the hidden test gesture.</summary>
-    public static (PanelBase Bar, CoinText Coins) BuildCurrencyBar(RectTransform parent, UIHomeManager manager)
+    public static ObjectCurrency BuildCurrencyBar(RectTransform parent, UIHomeManager manager)
     {
-        var bar = UIFactory.CreateObject("PanelCoinHeart", parent);
-        bar.Layout = new RectLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(0f, 110f));
-        var panel = bar.GameObject.AddComponent<PanelBase>();
-
-        var (coinPill, coinNumber) = Counter(bar, "Coin", "ui/icon_coin");
-        coinPill.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Margin + 50f, 0f), coinPill.SizeDelta);
-        var coins = coinPill.GameObject.AddComponent<CoinText>();
-        coins.txtCoin = coinNumber;
-        coinPill.GameObject.AddComponent<Button>().OnClick.AddListener(manager.OnClickCoinHack);
-
-        var (heartPill, heartNumber) = Counter(bar, "Heart", "ui/icon_heart");
-        heartPill.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(Margin + 420f, 0f), new Vector2(240f, 100f));
-        heartPill.GameObject.AddComponent<HeartText>().txtHeart = heartNumber;
-        heartPill.GameObject.AddComponent<Button>().OnClick.AddListener(manager.OnClickHeartHack);
-        return (panel, coins);
+        var column = UIFactory.CreateObject("Currency Column", parent);
+        column.Layout = new RectLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(HomeSceneSettings.ColumnWidth, 0f));
+        var bar = CurrencyBarFactory.CreateCurrencyBar(column);
+        Tappable(bar.storeCoin, manager.OnClickCoinHack);
+        Tappable(bar.storeHeart, manager.OnClickHeartHack);
+        return bar;
     }
 
-    public static PanelHomeUI BuildHomePanel(RectTransform parent, CoinText coins)
+    private static void Tappable(Component? counter, Action onTap)
+    {
+        if (counter?.GameObject.GetComponent<Image>() is not { } pill)
+        {
+            return;
+        }
+
+        pill.RaycastTarget = true;
+        var button = counter.GameObject.AddComponent<Button>();
+        button.TargetGraphic = pill;
+        button.Transition = SelectionTransition.None;
+        button.OnClick.AddListener(onTap);
+    }
+
+    public static PanelHomeUI BuildHomePanel(RectTransform parent, StoreCoin? coins)
     {
         var root = UIFactory.CreateObject("PanelHomeUI", parent);
         root.Stretch();
@@ -82,7 +88,7 @@ internal static class HomePanelBuilder
         panel.btnRemoveAds = SideButtonWithBadge(right, "Btn Remove Ads", "ui/home/icon_noads");
 
         var setting = IconButton("Btn Setting", root, "ui/icon_settings", 136f);
-        setting.RectTransform.Place(Vector2.One, new Vector2(1f, 1f), new Vector2(-Margin, -Margin), setting.RectTransform.SizeDelta);
+        setting.RectTransform.Place(Vector2.One, new Vector2(1f, 1f), new Vector2(-Margin, -190f), setting.RectTransform.SizeDelta);
         panel.btnSetting = setting;
         return panel;
     }

@@ -27,8 +27,16 @@ public static class HomeSceneSettings
     public const int HackCoinTaps = 2;
     public const int HackHeartTapsFinal = 5;
 
+    /// <summary>Coins the not-enough popup's video gives on the home screen.</summary>
+    public const int ValueCoinAds = 100;
+
     /// <summary>Height of one free-mode song entry, canvas units.</summary>
     public const float EntryHeight = 320f;
+
+    /// <summary>How much larger than their catalogue list sizes the opponents stand in a song entry and on a week page.</summary>
+    public const float EntryFigureScale = 1.45f;
+
+    public const float WeekFigureScale = 1.25f;
 
     /// <summary>Width of a story week page, canvas units (pages stand 720 apart).</summary>
     public const float StoryPageWidth = 660f;

@@ -1,5 +1,6 @@
 using Kelvora.Engine;
 using Kelvora.Engine.Audio;
+using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.Game.Services.Ads;
 using Kelvora.SongForge.Sfx;
@@ -23,6 +24,9 @@ public static class PersistentServices
     {
         ArgumentNullException.ThrowIfNull(engine);
         CreateSoundMusicManager(engine, musicReady);
+
+        // The refill clocks catch up on the hearts and free spins earned while the game was closed.
+        GameplayController.Create(engine);
         CreateAdInterface(engine);
     }
 

@@ -49,24 +49,39 @@ public static class SceneHome
         manager.CoinTaps = HomeSceneSettings.HackCoinTaps;
         manager.HeartTapsFinal = HomeSceneSettings.HackHeartTapsFinal;
 
-        var home = HomePanelBuilder.BuildHomePanel(safe, null!);
-        var (bar, coins) = HomePanelBuilder.BuildCurrencyBar(safe, manager);
-        home.storeCoin = coins;
+        var home = HomePanelBuilder.BuildHomePanel(safe, null);
+        var bar = HomePanelBuilder.BuildCurrencyBar(safe, manager);
+        home.storeCoin = bar.storeCoin;
         var free = FreeModeListBuilder.Build(safe);
         var story = StoryListBuilder.Build(safe);
+        var getHeart = PopupFactory.CreatePopupGetHeart(safe, bar.storeHeart);
+        var notEnough = PopupFactory.CreatePopupNotEnough(safe, HomeSceneSettings.ValueCoinAds);
+        var noNetwork = PopupFactory.CreatePopupNoNetwork(safe);
+        var update = PopupFactory.CreatePopupUpdate(safe);
         var quit = BuildQuitPopup(safe);
 
         manager.panelHomeUI = home;
         manager.panelCoinHeart = bar;
-        manager.coin = coins;
+        manager.objectCurrency = bar;
+        manager.coin = bar.storeCoin;
+        manager.heart = bar.storeHeart;
         manager.popupListSongFreeMode = free;
         manager.popupListSongStoryMode = story;
+        manager.popupGetHeart = getHeart;
+        manager.popupNotEnough = notEnough;
+        manager.popupNoNetwork = noNetwork;
+        manager.popupUpdate = update;
         manager.popupQuit = quit;
 
         // The keys move through the panel on top: the home panel, a list over it, a popup over both.
         home.GameObject.AddComponent<NavigationScope>().First = home.btnPlayFree;
         free.GameObject.AddComponent<NavigationScope>().Order = 1;
         story.GameObject.AddComponent<NavigationScope>().Order = 1;
+        foreach (var popup in new PanelBase[] { getHeart, notEnough, noNetwork, update })
+        {
+            popup.GameObject.AddComponent<NavigationScope>().Order = 5;
+        }
+
         var quitKeys = quit.GameObject.AddComponent<NavigationScope>();
         quitKeys.Order = 10;
         quitKeys.First = quit.btnStay;
@@ -76,6 +91,10 @@ public static class SceneHome
         // What Escape closes, bottom first: the lists, then the popups over them.
         manager.RegisterEscape(free, free.OnClickBackHome);
         manager.RegisterEscape(story, story.OnClickBackHome);
+        manager.RegisterEscape(getHeart, getHeart.OnClickBack);
+        manager.RegisterEscape(notEnough, notEnough.OnClickHide);
+        manager.RegisterEscape(noNetwork, noNetwork.Hide);
+        manager.RegisterEscape(update, update.OnClickNo);
         manager.RegisterEscape(quit, quit.OnClickStay);
 
         managerObject.SetActive(true);
@@ -156,6 +175,9 @@ public static class SceneHome
         Folder("ui/home");
         Folder("ui/grades");
         Folder("ui/shop");
+        Folder("ui/currency");
+        Folder("ui/popup");
+        Folder("ui/icons");
         Folder("stages/" + HomeStage.Background);
         Folder("stages/lights");
         Folder("stages/deco");

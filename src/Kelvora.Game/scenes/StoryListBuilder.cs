@@ -12,7 +12,10 @@ namespace Kelvora.Game.Scenes;
 internal static class StoryListBuilder
 {
     private const float PageHeight = 1380f;
-    private const float SongLinesScale = 2.2f;
+    private const float SongLinesScale = 2.0f;
+
+    /// <summary>Where the week's opponent stands, below the page's top edge.</summary>
+    private const float FeetFromTop = 700f;
 
     public static PopupListSongStoryMode Build(RectTransform parent)
     {
@@ -85,14 +88,19 @@ internal static class StoryListBuilder
         page.txtNameSong = title;
 
         var spot = UIFactory.CreateImage("Spot", rt, "ui/home/spot", color: Color.White.WithAlpha(0.6f));
-        spot.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -735f), new Vector2(420f, 120f));
+        spot.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -FeetFromTop), new Vector2(440f, 120f));
         spot.RaycastTarget = false;
-        var boss = UIFactory.CreateObject("Skeleton Boss", rt);
-        boss.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -735f), new Vector2(10f, 10f));
+
+        // The opponents' story positions put their feet 260 below this anchor, on the spot.
+        var figure = UIFactory.CreateObject("Figure", rt);
+        figure.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -FeetFromTop + 260f), new Vector2(10f, 10f));
+        var boss = UIFactory.CreateObject("Skeleton Boss", figure);
+        boss.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -260f), new Vector2(10f, 10f));
         page.skeletonBoss = boss.GameObject.AddComponent<SkeletonGraphic>();
+        page.skeletonBoss.Scale = HomeSceneSettings.WeekFigureScale;
 
         var bossName = Label("Txt Name Boss", rt, "", 44f, Lilac, UIFont.Display, outline: 5f);
-        bossName.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -800f), new Vector2(width - 80f, 60f));
+        bossName.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -FeetFromTop - 70f), new Vector2(width - 80f, 60f));
         bossName.BestFit = true;
         bossName.MinFontSize = 28f;
         bossName.MaxFontSize = 44f;
@@ -100,7 +108,7 @@ internal static class StoryListBuilder
 
         // The song lines are authored in small units (37.5 a line) and scaled up as a block.
         var lines = UIFactory.CreateObject("Obj List Song", rt);
-        lines.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(240f, 3 * 37.5f));
+        lines.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -FeetFromTop - 110f), new Vector2(240f, 3 * 37.5f));
         lines.LocalScale = new Vector3(SongLinesScale, SongLinesScale, 1f);
         var column = lines.GameObject.AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandHeight = true;
@@ -111,7 +119,7 @@ internal static class StoryListBuilder
         page.txtNameSongContent = UIFactory.Template("Txt Name Song Content", BuildSongLine);
 
         var score = Label("Txt Score", rt, "", 40f, Gold, UIFont.Display, outline: 5f);
-        score.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 300f), new Vector2(width - 60f, 56f));
+        score.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 296f), new Vector2(width - 60f, 56f));
         score.BestFit = true;
         score.MinFontSize = 26f;
         score.MaxFontSize = 40f;

@@ -1,4 +1,3 @@
-using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
@@ -71,9 +70,8 @@ public sealed class SongListTests
     public void WithNoHeartLeftPlayOpensTheGetHeartPopupAndStaysHome()
     {
         using var rig = new HomeRig().StartGame();
-        var popup = new GameObject(rig.Engine, "Get Heart Stand-in").AddComponent<PanelBase>();
-        popup.Hide();
-        rig.Home.popupGetHeart = popup;
+        var popup = rig.Home.popupGetHeart!;
+        Assert.False(popup.GameObject.ActiveSelf);
         VariableSystem.StoreHeart = 0;
         rig.Tap(rig.Home.panelHomeUI!.btnPlayFree!);
         var tutorial = rig.Home.popupListSongFreeMode!.PageOf(0)!.listElementSong.Single(e => e.nameSong == "lantern-march");
@@ -92,8 +90,6 @@ public sealed class SongListTests
     public void BuyingASongNeedsItsWholePrice(int extraCoins, bool bought)
     {
         using var rig = new HomeRig().StartGame();
-        var asked = new List<TypeNotEnough>();
-        rig.Home.popupNotEnough = (type, _) => asked.Add(type);
         rig.Tap(rig.Home.panelHomeUI!.btnPlayFree!);
         var list = rig.Home.popupListSongFreeMode!;
         var entry = list.PageOf(0)!.listElementSong.Single(e => e.nameSong == "velvet-swing");
@@ -106,7 +102,9 @@ public sealed class SongListTests
         Assert.Equal(bought, FreeMode.CheckSongUnlock("velvet-swing"));
         Assert.Equal(bought ? 0 : price - 1, VariableSystem.StoreCoin);
         Assert.Equal(bought ? price : 0, VariableSystem.TotalCoinSpent);
-        Assert.Equal(bought ? [] : [TypeNotEnough.Coin], asked);
+        var notEnough = rig.Home.popupNotEnough!;
+        Assert.Equal(!bought, notEnough.GameObject.ActiveSelf);
+        Assert.Equal(bought ? null : TypeNotEnough.Coin, notEnough.Shown);
         Assert.Equal(bought, entry.btnPlay!.GameObject.ActiveSelf);
         Assert.Equal(!bought, entry.btnBuy!.GameObject.ActiveSelf);
         Assert.True(list.btnBackHome!.Interactable);
