@@ -29,4 +29,10 @@ public sealed partial class EngineOptions
 
     /// <summary>The HTTP handler under web requests; null for the standard one. Tests and tools may swap it.</summary>
     public HttpMessageHandler? WebHandler { get; init; }
+
+    /// <summary>
+    /// Certificates web requests trust as roots beside the system's, such as a local development server's own;
+    /// validation itself stays on.
+    /// </summary>
+    public IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2> TrustedRootCertificates { get; init; } = [];
 }
