@@ -14,7 +14,8 @@ public sealed class HeadlessGame : IDisposable
     private readonly GameEngine.BindingScope _binding;
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
-        string? contentRoot = null, string? dataDirectory = null)
+        string? contentRoot = null, string? dataDirectory = null,
+        IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2>? trustedRoots = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingSink();
@@ -25,6 +26,7 @@ public sealed class HeadlessGame : IDisposable
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
             DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "kelvora-test-" + Guid.NewGuid().ToString("N")),
             IsDevelopmentBuild = true,
+            TrustedRootCertificates = trustedRoots ?? [],
         });
         Engine.Log.AddSink(Log);
         _binding = Engine.Bind();
