@@ -1,5 +1,6 @@
 using Kelvora.DevServer;
 using Kelvora.Engine;
+using Kelvora.Engine.Device;
 using Kelvora.Engine.Prefs;
 using Kelvora.Game.Services;
 using Kelvora.Platform.Settings;
@@ -17,11 +18,15 @@ public sealed class BackendGame : IDisposable
     public const string StartScene = "BackendStart";
     public const string NextScene = "BackendNext";
 
-    private BackendGame(HeadlessGame game, ServiceSettings settings)
+    private BackendGame(HeadlessGame game, ServiceSettings settings, RecordingUrlLauncher urls)
     {
         Game = game;
         Settings = settings;
+        Urls = urls;
     }
+
+    /// <summary>The addresses the game opened (store links), instead of a browser.</summary>
+    public RecordingUrlLauncher Urls { get; }
 
     public HeadlessGame Game { get; }
 
@@ -46,8 +51,9 @@ public sealed class BackendGame : IDisposable
     {
         var certificates = settings.LoadTrustedCertificates(out var problem);
         Assert.Null(problem);
+        var urls = new RecordingUrlLauncher();
         var game = new HeadlessGame(dataDirectory: dataDirectory, prefs: new SqlitePreferenceStore(Path.Combine(dataDirectory, "prefs.db")),
-            trustedRoots: certificates);
+            trustedRoots: certificates, urlLauncher: urls);
         game.Register(new SceneDefinition(StartScene, 0, _ =>
         {
             BackendServices.Create(settings);
@@ -55,7 +61,7 @@ public sealed class BackendGame : IDisposable
         }));
         game.Register(new SceneDefinition(NextScene, 1, _ => new GameObject("Next")));
         game.Boot(StartScene);
-        return new BackendGame(game, settings);
+        return new BackendGame(game, settings, urls);
     }
 
     /// <summary>Steps frames, letting real time pass for the network, until the condition holds or time runs out.</summary>

@@ -15,7 +15,8 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
         string? contentRoot = null, string? dataDirectory = null,
-        IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2>? trustedRoots = null)
+        IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2>? trustedRoots = null,
+        Kelvora.Engine.Device.IUrlLauncher? urlLauncher = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingSink();
@@ -27,6 +28,7 @@ public sealed class HeadlessGame : IDisposable
             DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "kelvora-test-" + Guid.NewGuid().ToString("N")),
             IsDevelopmentBuild = true,
             TrustedRootCertificates = trustedRoots ?? [],
+            UrlLauncher = urlLauncher,
         });
         Engine.Log.AddSink(Log);
         _binding = Engine.Bind();

@@ -3,6 +3,7 @@ using Kelvora.Engine.Logging;
 using Kelvora.Game.Data;
 using Kelvora.Game.Services.Analytics;
 using Kelvora.Game.Services.Backend;
+using Kelvora.Game.Services.Promotion;
 using Kelvora.Platform.Analytics;
 using Kelvora.Platform.Attribution;
 using Kelvora.Platform.Settings;
@@ -17,7 +18,7 @@ namespace Kelvora.Game.Services;
 public static class BackendServices
 {
     /// <summary>The objects made, for the start scene and tests.</summary>
-    public sealed record Created(NetMonobehavior Net, RemoteConfig RemoteConfig, AnalyticsBootstrap Analytics);
+    public sealed record Created(NetMonobehavior Net, RemoteConfig RemoteConfig, AnalyticsBootstrap Analytics, CC_PushMoreGames Promotion);
 
     /// <summary>Reads the service settings the game ships (content/config/services.json) with the environment's overrides.</summary>
     public static ServiceSettings LoadSettings(GameEngine engine)
@@ -60,7 +61,10 @@ public static class BackendServices
         AttributionTracking.Sdk = new DesktopAttribution(() => OpenOrNull(outbox), engine.Log);
         ActionHelper.Analytics = new GameAnalytics();
 
-        return new Created(net, remote, analytics);
+        var promotion = new GameObject("CC_PushMoreGames").AddComponent<CC_PushMoreGames>();
+        promotion.feedUrl = settings.MoreGamesFeedUrl;
+
+        return new Created(net, remote, analytics, promotion);
     }
 
     private static EventOutbox? OpenOrNull(Lazy<EventOutbox> outbox)
