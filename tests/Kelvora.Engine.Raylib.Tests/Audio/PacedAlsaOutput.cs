@@ -33,8 +33,7 @@ internal sealed class PacedAlsaOutput : IDisposable
     /// <summary>Points ALSA at a fresh paced pipe until disposed (then back to the null output).</summary>
     public static PacedAlsaOutput Start()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.ForProcess("kelvora-audio-tests-");
         var pipe = Path.Combine(folder, "paced-" + Guid.NewGuid().ToString("N") + ".pcm");
         using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [pipe]) { UseShellExecute = false }))
         {

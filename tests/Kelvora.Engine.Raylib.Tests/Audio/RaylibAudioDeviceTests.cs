@@ -10,6 +10,7 @@ namespace Kelvora.Engine.Raylib.Tests.Audio;
 /// The desktop device on a real (null) ALSA output, in real time. Positions are read against the same clock the
 /// device keeps time by; raylib's stream is checked to play along with the voice.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Window)]
 [Collection(RaylibAudioCollection.Name)]
 public sealed class RaylibAudioDeviceTests : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
 
 
     private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private readonly List<string> _lines = [];
+    private readonly RecordingLogSink _sink = new();
     private readonly EngineLog _log = new();
     private readonly ITestOutputHelper _output;
     private readonly List<IDisposable> _owned = [];
@@ -26,7 +27,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     public RaylibAudioDeviceTests(ITestOutputHelper output)
     {
         _output = output;
-        _log.AddSink(new ListSink(_lines));
+        _log.AddSink(_sink);
         AlsaEnvironment.EnsureNullOutput();
     }
 
@@ -226,7 +227,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Run(device, 0.15);
         Assert.True(voice.HasEnded);
 
-        var line = Assert.Single(_lines);
+        var line = Assert.Single(_sink.Messages);
         Assert.StartsWith("audio device unavailable: ", line, StringComparison.Ordinal);
         Assert.EndsWith("the game runs silent", line, StringComparison.Ordinal);
 
@@ -259,14 +260,13 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.False(voice.IsAudible);
         Assert.Equal(3.0, voice.Length, 4);
         AssertPlaying(voice, now => now - start);
-        var line = Assert.Single(_lines);
+        var line = Assert.Single(_sink.Messages);
         Assert.Contains("songs/bad", line, StringComparison.Ordinal);
     }
 
     private static string WriteNotAudio()
     {
-        var path = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId, "not-audio.wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var path = Path.Combine(TempFolder.ForProcess("kelvora-audio-tests-"), "not-audio.wav");
         File.WriteAllText(path, "this is not a sound");
         return path;
     }
@@ -283,7 +283,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
 
         Run(device, 0.1);
         device.Dispose();
-        Assert.Empty(_lines);
+        Assert.Empty(_sink.Messages);
     }
 
     /// <summary>
@@ -309,7 +309,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         }
 
         var device = Own(new RaylibAudioDevice(_log, () => Now));
-        Assert.True(device.IsAvailable, "the null ALSA output should open: " + string.Join(" / ", _lines));
+        Assert.True(device.IsAvailable, "the null ALSA output should open: " + string.Join(" / ", _sink.Messages));
         return device;
     }
 
@@ -342,17 +342,6 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         if (voice.IsAudible)
         {
             Assert.True(voice.IsStreamPlaying, "raylib's stream should play while the voice does");
-        }
-    }
-
-    private sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines)
-            {
-                lines.Add(message);
-            }
         }
     }
 }

@@ -5,8 +5,7 @@ internal static class TestWav
 {
     public static string Write(string name, double seconds, int sampleRate = 44100, int channels = 2)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.ForProcess("kelvora-audio-tests-");
         var path = Path.Combine(folder, name);
         var frames = (int)Math.Round(seconds * sampleRate);
         var dataBytes = frames * channels * 2;

@@ -4,6 +4,7 @@ using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.Data;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedCatalogueTests
 {
     [Fact]

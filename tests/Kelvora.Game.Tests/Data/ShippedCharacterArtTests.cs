@@ -10,6 +10,7 @@ namespace Kelvora.Game.Tests.Data;
 /// Every character the catalogues name must come up on stage: its skeleton file loads without a fault, the skin
 /// exists, every part's picture is shipped, and every animation the stage asks for is there.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedCharacterArtTests
 {
     /// <summary>Skins chosen by name at run time rather than read from a record: the background singer's other looks.</summary>

@@ -25,6 +25,7 @@ public sealed class CommandLineSongTests
         return data;
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Theory]
     [MemberData(nameof(EveryShippedSongAndDifficulty))]
     public void AutoplayWinsEveryShippedSongWithoutAMiss(string song, string difficulty)
