@@ -54,7 +54,7 @@ public sealed class FaultTests(DevServerFixture server) : IClassFixture<DevServe
         }
     }
 
-    private static IEnumerable<(LogLevel Level, string Message)> ConfigLines(BackendGame game) =>
+    private static IEnumerable<LogLine> ConfigLines(BackendGame game) =>
         game.Game.Log.Lines.Where(l => l.Message.Contains("remote_config", StringComparison.Ordinal) || l.Message.Contains("Remote configuration", StringComparison.Ordinal));
 
     private static void SeedStoredConfiguration(string dataDirectory, int interval)
