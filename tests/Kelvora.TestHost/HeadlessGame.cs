@@ -1,6 +1,5 @@
 using Kelvora.Engine;
 using Kelvora.Engine.Headless;
-using Kelvora.Engine.Logging;
 using Kelvora.Engine.Prefs;
 
 namespace Kelvora.TestHost;

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Kelvora.Engine.Raylib.Audio;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.Rendering;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kelvora.Engine;
-using Kelvora.Engine.Rendering;
 using Kelvora.Game.Data;
 
 namespace Kelvora.GamePlay;
@@ -15,7 +13,7 @@ public sealed partial class Song
     public float judgeAtMilliseconds = float.NaN;
 
     private bool _startNoteWritten;
-    private Random _missRandom = new(1);
+    private readonly Random _missRandom = new(1);
 
     /// <summary>Rates a played note of either side and applies it; the note goes back to its pool.</summary>
     public void NoteHit(NoteObject? note, Action? callback, Action? callbackEnemy, Action<int>? callbackResetArrNote)

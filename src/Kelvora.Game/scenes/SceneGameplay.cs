@@ -4,8 +4,6 @@ using Kelvora.Engine.Audio;
 using Kelvora.Engine.Physics;
 using Kelvora.Engine.Pools;
 using Kelvora.Engine.Rendering;
-using Kelvora.Engine.UI;
-using Kelvora.Engine.UI.Layout;
 using Kelvora.GamePlay;
 using static Kelvora.Game.Scenes.GameplaySceneSettings;
 

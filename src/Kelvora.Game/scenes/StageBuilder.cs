@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.Engine.UI.Layout;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.GamePlay;

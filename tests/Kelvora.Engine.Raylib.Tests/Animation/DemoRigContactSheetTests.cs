@@ -3,7 +3,6 @@ using Kelvora.Engine.Animation;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Animation;
 

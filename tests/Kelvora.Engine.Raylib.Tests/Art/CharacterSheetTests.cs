@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Rendering;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Art;
 

@@ -1,7 +1,6 @@
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.UI;
 using Kelvora.Game.App;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Window;
 

@@ -1,4 +1,3 @@
-using Kelvora.Engine;
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
 

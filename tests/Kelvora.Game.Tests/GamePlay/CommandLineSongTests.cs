@@ -2,7 +2,6 @@ using System.Text.Json;
 using Kelvora.Engine;
 using Kelvora.Game.App;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

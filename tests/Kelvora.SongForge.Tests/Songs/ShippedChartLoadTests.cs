@@ -1,6 +1,5 @@
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
-using Kelvora.SongForge.Synth;
 
 namespace Kelvora.SongForge.Tests.Songs;
 

@@ -1,4 +1,3 @@
-using Kelvora.SongForge.Score;
 using Kelvora.SongForge.Synth;
 
 namespace Kelvora.SongForge.Tests.Synth;
