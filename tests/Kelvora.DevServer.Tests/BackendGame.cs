@@ -1,6 +1,4 @@
-using Kelvora.DevServer;
 using Kelvora.Engine;
-using Kelvora.Engine.Device;
 using Kelvora.Engine.Prefs;
 using Kelvora.Game.Services;
 using Kelvora.Platform.Settings;

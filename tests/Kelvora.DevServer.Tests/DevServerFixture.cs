@@ -1,5 +1,4 @@
 using System.Net.Http.Json;
-using Kelvora.DevServer;
 
 namespace Kelvora.DevServer.Tests;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Kelvora.Engine;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Services.Backend;

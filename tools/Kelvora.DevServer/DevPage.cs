@@ -23,8 +23,9 @@ internal static class DevPage
             main { display: grid; grid-template-columns: minmax(320px, 460px) 1fr; gap: 24px; padding: 24px 32px; }
             section { background: #1f1840; border: 3px solid #0a0716; border-radius: 16px; padding: 16px 20px; box-shadow: 0 6px 0 #0a0716; }
             h2 { margin: 0 0 12px; font-size: 18px; color: #ffd25c; }
-            label { display: grid; grid-template-columns: 1fr 150px; gap: 8px; align-items: center; padding: 4px 0; }
+            label { display: grid; grid-template-columns: 1fr 160px; gap: 8px; align-items: center; padding: 4px 0; }
             label small { display: block; color: #9d92c8; }
+            input[type=checkbox] { justify-self: start; width: 22px; height: 22px; }
             input[type=text], input[type=number], select { background: #120d26; color: #f1ecff; border: 2px solid #4a3d86; border-radius: 8px; padding: 5px 8px; }
             button { background: #12c95a; color: #062312; font-weight: 700; border: 3px solid #0a0716; border-radius: 10px; padding: 8px 18px; cursor: pointer; margin-top: 10px; }
             table { width: 100%; border-collapse: collapse; font-size: 13px; }
@@ -51,7 +52,7 @@ internal static class DevPage
         html.Append("</select></label></form>");
         html.Append("<form method=\"post\" action=\"/admin/config\" id=\"config\">");
         html.Append(CultureInfo.InvariantCulture, $"<input type=\"hidden\" name=\"token\" value=\"{Encode(token)}\"><input type=\"hidden\" name=\"environment\" value=\"{environment}\">");
-        html.Append(CultureInfo.InvariantCulture, $"<label>Key<small>empty for every player</small><input type=\"text\" name=\"key\" value=\"{Encode(key)}\"></label>");
+        html.Append(CultureInfo.InvariantCulture, $"<label><span>Key<small>empty for every player</small></span><input type=\"text\" name=\"key\" value=\"{Encode(key)}\"></label>");
         foreach (var field in RemoteFields.All.Where(f => RemoteFields.Featured.Contains(f.Name)))
         {
             Field(html, field, data);
@@ -106,7 +107,7 @@ internal static class DevPage
     {
         var value = data[field.Name];
         var name = Encode(field.Name);
-        html.Append(CultureInfo.InvariantCulture, $"<label>{name}<small>{Encode(field.Meaning)}</small>");
+        html.Append(CultureInfo.InvariantCulture, $"<label><span>{name}<small>{Encode(field.Meaning)}</small></span>");
         switch (field.Kind)
         {
             case RemoteFieldKind.Bool:

@@ -4,7 +4,7 @@ namespace Kelvora.DevServer;
 public sealed class FaultState
 {
     private readonly Lock _gate = new();
-    private Snapshot _current = new(FaultMode.None, 0, FaultScope.All, TimeSpan.FromDays(3));
+    private Snapshot _current = new(FaultMode.None, 10_000, FaultScope.All, TimeSpan.FromDays(3));
 
     /// <summary>Which endpoints misbehave.</summary>
     public enum FaultScope

@@ -53,7 +53,8 @@ public sealed class SpriteLibrary(string artRoot, EngineLog log)
         }
 
         return _files.GetOrAdd(path, p => new Sprite("file:" + Path.GetFileNameWithoutExtension(p), new Vector2(info.Width, info.Height),
-            pixelsPerUnit: pixelsPerUnit) { SourceFile = p });
+            pixelsPerUnit: pixelsPerUnit)
+        { SourceFile = p });
     }
 
     /// <summary>How many different sprites were asked for so far.</summary>

@@ -4,7 +4,6 @@ using Kelvora.Game.Data;
 using Kelvora.Game.Services;
 using Kelvora.Game.Services.Analytics;
 using Kelvora.Platform.Settings;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Services;
 

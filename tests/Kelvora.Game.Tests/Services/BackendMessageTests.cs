@@ -40,18 +40,18 @@ public class BackendMessageTests
 
     private sealed class Inner
     {
-        public int count;
-        public string label = string.Empty;
+        public int Count;
+        public string Label = string.Empty;
     }
 
     private sealed class Outer
     {
-        public string name = "song";
-        public int[] scores = [1, 2];
-        public List<string>? tags = null;
-        public List<Inner> items = [new() { count = 3, label = "a" }];
-        public Inner? missing = null;
-        public Inner child = new() { count = 9, label = "c" };
+        public string Name = "song";
+        public int[] Scores = [1, 2];
+        public List<string>? Tags = null;
+        public List<Inner> Items = [new() { Count = 3, Label = "a" }];
+        public Inner? Missing = null;
+        public Inner Child = new() { Count = 9, Label = "c" };
     }
 
     [Fact]
@@ -59,30 +59,30 @@ public class BackendMessageTests
     {
         var map = DictionaryUtils.encode(new Outer())!;
 
-        Assert.Equal("song", map["name"]);
-        Assert.Equal(new[] { 1, 2 }, (int[])map["scores"]!);
-        Assert.False(map.ContainsKey("tags"));
-        Assert.False(map.ContainsKey("missing"));
-        var item = Assert.Single((List<Dictionary<string, object?>?>)map["items"]!);
-        Assert.Equal(3, item!["count"]);
-        Assert.Equal("c", ((Dictionary<string, object?>)map["child"]!)["label"]);
+        Assert.Equal("song", map["Name"]);
+        Assert.Equal(new[] { 1, 2 }, (int[])map["Scores"]!);
+        Assert.False(map.ContainsKey("Tags"));
+        Assert.False(map.ContainsKey("Missing"));
+        var item = Assert.Single((List<Dictionary<string, object?>?>)map["Items"]!);
+        Assert.Equal(3, item!["Count"]);
+        Assert.Equal("c", ((Dictionary<string, object?>)map["Child"]!)["Label"]);
         Assert.Null(DictionaryUtils.encode(null));
     }
 
     [Fact]
     public void DecodeRoundTripsAndLeavesFieldsTheMapDoesNotName()
     {
-        var map = DictionaryUtils.encode(new Outer { name = "other", child = new Inner { count = 4, label = "x" } })!;
-        map.Remove("scores");
-        var target = new Outer { scores = [7] };
+        var map = DictionaryUtils.encode(new Outer { Name = "other", Child = new Inner { Count = 4, Label = "x" } })!;
+        map.Remove("Scores");
+        var target = new Outer { Scores = [7] };
 
         var decoded = DictionaryUtils.Decode(target, map);
 
         Assert.Same(target, decoded);
-        Assert.Equal("other", decoded.name);
-        Assert.Equal([7], decoded.scores);
-        Assert.Equal(4, decoded.child.count);
-        Assert.Equal("a", Assert.Single(decoded.items).label);
+        Assert.Equal("other", decoded.Name);
+        Assert.Equal([7], decoded.Scores);
+        Assert.Equal(4, decoded.Child.Count);
+        Assert.Equal("a", Assert.Single(decoded.Items).Label);
     }
 
     [Theory]

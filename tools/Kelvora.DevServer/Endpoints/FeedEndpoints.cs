@@ -3,8 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 
 namespace Kelvora.DevServer.Endpoints;
 
@@ -14,12 +12,12 @@ namespace Kelvora.DevServer.Endpoints;
 /// </summary>
 internal static partial class FeedEndpoints
 {
-    public sealed record PromoGame(string package, string name, string icon, string blurb);
+    public sealed record PromoGame(string Package, string Name, string Icon, string Blurb);
 
     public static IReadOnlyList<PromoGame> LoadGames(string promoFolder)
     {
         var path = Path.Combine(promoFolder, "feed.json");
-        return File.Exists(path) ? JsonSerializer.Deserialize<List<PromoGame>>(File.ReadAllText(path)) ?? [] : [];
+        return File.Exists(path) ? JsonSerializer.Deserialize<List<PromoGame>>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true }) ?? [] : [];
     }
 
     public static void Map(WebApplication app, string promoFolder, Func<string> baseUrl)
@@ -41,16 +39,16 @@ internal static partial class FeedEndpoints
 
         app.MapGet("/store", (string? id) =>
         {
-            var game = games.FirstOrDefault(g => g.package == id);
+            var game = games.FirstOrDefault(g => g.Package == id);
             if (game is null)
             {
                 return Results.NotFound();
             }
 
             var html = $"""
-                <!doctype html><html lang="en"><head><meta charset="utf-8"><title>{WebUtility.HtmlEncode(game.name)}</title>
+                <!doctype html><html lang="en"><head><meta charset="utf-8"><title>{WebUtility.HtmlEncode(game.Name)}</title>
                 <style>body{"{"}font-family:sans-serif;background:#1a1036;color:#f4efe2;text-align:center;padding:48px{"}"}img{"{"}width:192px{"}"}</style></head>
-                <body><img src="/promo/{game.icon}.svg" alt=""><h1>{WebUtility.HtmlEncode(game.name)}</h1><p>{WebUtility.HtmlEncode(game.blurb)}</p>
+                <body><img src="/promo/{game.Icon}.svg" alt=""><h1>{WebUtility.HtmlEncode(game.Name)}</h1><p>{WebUtility.HtmlEncode(game.Blurb)}</p>
                 <p><small>A game of the Kelvora makers, as the development server shows it.</small></p></body></html>
                 """;
             return Results.Content(html, "text/html; charset=utf-8");
@@ -67,9 +65,9 @@ internal static partial class FeedEndpoints
             foreach (var game in games)
             {
                 xml.WriteStartElement("app");
-                xml.WriteElementString("link", $"{baseUrl}/store?id={game.package}");
-                xml.WriteElementString("icon", $"{baseUrl}/promo/{game.icon}.svg");
-                xml.WriteElementString("name", game.name);
+                xml.WriteElementString("link", $"{baseUrl}/store?id={game.Package}");
+                xml.WriteElementString("icon", $"{baseUrl}/promo/{game.Icon}.svg");
+                xml.WriteElementString("name", game.Name);
                 xml.WriteEndElement();
             }
 

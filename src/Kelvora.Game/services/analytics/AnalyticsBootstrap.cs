@@ -1,5 +1,4 @@
 using Kelvora.Engine;
-using Kelvora.Engine.Logging;
 using Kelvora.Game.Data;
 using Kelvora.Platform.Analytics;
 

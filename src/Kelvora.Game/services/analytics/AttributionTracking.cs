@@ -24,10 +24,10 @@ public static class AttributionTracking
         set => s_sdk.Value = value;
     }
 
-    public static void LogAdRevenue(string adNetwork, string mediationNetwork, double eventRevenue, string revenueCurrency, string AdFormat)
+    public static void LogAdRevenue(string adNetwork, string mediationNetwork, double eventRevenue, string revenueCurrency, string adFormat)
     {
         var isMediation = mediationNetwork == "MEDIATION";
-        var additional = new Dictionary<string, string> { ["ad_type"] = AdFormat };
+        var additional = new Dictionary<string, string> { ["ad_type"] = adFormat };
         var record = new AdRevenueRecord(
             "monetizationNetworkEx",
             isMediation ? AttributionMediationNetwork.MediationPlatform : AttributionMediationNetwork.DirectNetwork,
@@ -35,7 +35,7 @@ public static class AttributionTracking
             eventRevenue);
         Sdk?.LogAdRevenue(record, additional);
         Debug.Log(string.Create(CultureInfo.InvariantCulture,
-            $"Ad revenue: network {adNetwork}, mediation {mediationNetwork}, revenue {eventRevenue} {revenueCurrency}, format {AdFormat}"));
+            $"Ad revenue: network {adNetwork}, mediation {mediationNetwork}, revenue {eventRevenue} {revenueCurrency}, format {adFormat}"));
     }
 
     public static void LogInter(int count) => Milestone("af_inters_", count, s_interCounts);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Kelvora.Engine;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Web;
@@ -190,7 +189,9 @@ public sealed class NetManager
     {
         try
         {
-            return RegionInfo.CurrentRegion.TwoLetterISORegionName;
+            // Without a region of its own the platform answers with the invariant "IV", which names no country.
+            var code = RegionInfo.CurrentRegion.TwoLetterISORegionName;
+            return code.Length == 2 && code != "IV" ? code : "EN";
         }
         catch (ArgumentException)
         {
