@@ -13,10 +13,19 @@ namespace Kelvora.Game.Services;
 /// <summary>
 /// Creates the game's links to the outside, once per process: the backend transport with the remote configuration,
 /// analytics with attribution, and cross-promotion. Each sits on its own persistent object; the start scene calls
-/// <see cref="Create"/> once. Nothing here waits on the network: answers apply when they arrive.
+/// <c>Create</c> once. Nothing here waits on the network: answers apply when they arrive.
 /// </summary>
 public static class BackendServices
 {
+    private static readonly PerEngine<ServiceSettings> s_settings = new();
+
+    /// <summary>The settings the host read at launch; <see cref="Create()"/> uses them.</summary>
+    public static ServiceSettings? Settings
+    {
+        get => s_settings.Value;
+        set => s_settings.Value = value;
+    }
+
     /// <summary>The objects made, for the start scene and tests.</summary>
     public sealed record Created(NetMonobehavior Net, RemoteConfig RemoteConfig, AnalyticsBootstrap Analytics, CC_PushMoreGames Promotion);
 
@@ -32,6 +41,9 @@ public static class BackendServices
 
         return settings;
     }
+
+    /// <summary>Creates the services with the settings the host read, or the shipped ones with the environment's overrides.</summary>
+    public static Created Create() => Create(Settings ?? LoadSettings(GameEngine.Current));
 
     public static Created Create(ServiceSettings settings)
     {
