@@ -6,26 +6,12 @@ namespace Kelvora.GamePlay;
 /// </summary>
 public static class Judgement
 {
-    /// <summary>Offset added to a note's height before it is compared with the receptor line.</summary>
-    public const float HeightBias = 0.25f;
+    /// <summary>Health a charged miss costs.</summary>
+    public const float MissHealth = 8f;
 
     /// <summary>Rating of a note at <paramref name="noteHeight"/> against the receptor line at <paramref name="lineHeight"/>.</summary>
-    public static Song.Rating RatingFromHeights(float noteHeight, float lineHeight)
-    {
-        var c = noteHeight + HeightBias;
-        var d = lineHeight;
-        if (c >= d - 0.4f && c <= d + 0.4f)
-        {
-            return Song.Rating.Sick;
-        }
-
-        if (c >= d - 0.75f && c <= d + 0.75f)
-        {
-            return Song.Rating.Good;
-        }
-
-        return c >= d - 1f && c <= d + 1f ? Song.Rating.Bad : Song.Rating.Shit;
-    }
+    public static Song.Rating RatingFromHeights(float noteHeight, float lineHeight) =>
+        RatingWindows.Standard.RatingFromHeights(noteHeight, lineHeight);
 
     /// <summary>Health a tap note of this rating gives: the player's raise it, the opponent's lower it.</summary>
     public static float HealthChange(Song.Rating rating, bool playerNote) => rating switch
@@ -35,7 +21,4 @@ public static class Judgement
         Song.Rating.Bad => playerNote ? 2f : -1f,
         _ => 0f,
     };
-
-    /// <summary>Health a charged miss costs.</summary>
-    public const float MissHealth = 8f;
 }

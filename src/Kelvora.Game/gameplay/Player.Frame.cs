@@ -25,7 +25,7 @@ public sealed partial class Player
             var wentDown = input.WentDown(lane);
             var wentUp = input.WentUp(lane);
             var held = input.IsHeld(lane);
-            var pressTime = float.NaN;
+            float? pressTime = null;
             if (wentDown)
             {
                 ClickDownFromKey(lane);
@@ -50,9 +50,7 @@ public sealed partial class Player
 
             if (isClick[lane] && arrNoteClick[lane] == lane)
             {
-                song.judgeAtMilliseconds = pressTime;
-                JudgePress(song, lane, strayAllowed: !_keyPress[lane] || wentDown);
-                song.judgeAtMilliseconds = float.NaN;
+                JudgePress(song, lane, strayAllowed: !_keyPress[lane] || wentDown, pressTime);
             }
 
             if (releaseNow && wentDown)
@@ -78,7 +76,8 @@ public sealed partial class Player
         _keyPress[lane] = true;
     }
 
-    private void JudgePress(Song song, int lane, bool strayAllowed)
+    /// <summary>Judges the lane's engaged press; a key that went down this frame is rated at <paramref name="pressTime"/>.</summary>
+    private void JudgePress(Song song, int lane, bool strayAllowed, float? pressTime)
     {
         var current = note;
         var inZone = Exists(current) && current!.isDestroyNote;
@@ -134,13 +133,13 @@ public sealed partial class Player
         }
         else
         {
-            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote);
+            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote, pressTime);
             return;
         }
 
         if (n.HeightAt((float)song.stopwatch.ElapsedMilliseconds) <= song.LineHeight - HoldPlayDepth)
         {
-            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote);
+            song.NoteHit(n, _hitCallback, song.countEnemyNote, _resetArrNote, pressTime);
             SetEngagedHighlights(false);
         }
     }
