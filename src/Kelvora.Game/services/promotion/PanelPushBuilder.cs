@@ -22,7 +22,7 @@ public static class PanelPushBuilder
         var panel = root.GameObject.AddComponent<PanelPush>();
 
         var card = UIFactory.CreateImage("Card", root.Transform, "ui/panel", ImageType.Sliced);
-        card.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1180f));
+        card.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1280f));
 
         var heading = UIFactory.CreateText("Heading", card.Transform, "New from our studio", 64f, UIFont.Display, color: Gold);
         heading.OutlineColor = Ink;
@@ -41,14 +41,14 @@ public static class PanelPushBuilder
         title.BestFit = true;
         title.MaxFontSize = 80f;
         title.MinFontSize = 40f;
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -716f), new Vector2(800f, 120f));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -720f), new Vector2(800f, 120f));
 
         var download = UIFactory.CreateButton("Download", card.Transform, "Download", "ui/button_green", new Vector2(520f, 160f), 64f);
-        download.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(520f, 160f));
+        download.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 232f), new Vector2(520f, 160f));
         download.OnClick.AddListener(panel.OnClickDownload);
 
         var back = UIFactory.CreateButton("Back", card.Transform, "Not now", "ui/button_grey", new Vector2(360f, 120f), 48f);
-        back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(360f, 120f));
+        back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(360f, 120f));
         back.OnClick.AddListener(panel.OnClickBack);
 
         panel.txtPush = title;
