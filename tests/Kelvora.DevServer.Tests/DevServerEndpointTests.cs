@@ -29,7 +29,7 @@ public sealed class DevServerEndpointTests(DevServerFixture server) : IClassFixt
         using var response = await server.Client.SendAsync(request);
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
-        Assert.Empty(server.Server.Store.Messages(10, "remote_config").Where(m => m.Detail.StartsWith("?player_id=p&", StringComparison.Ordinal)));
+        Assert.DoesNotContain(server.Server.Store.Messages(10, "remote_config"), m => m.Detail.StartsWith("?player_id=p&", StringComparison.Ordinal));
     }
 
     [Fact]

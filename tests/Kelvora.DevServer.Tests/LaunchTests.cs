@@ -57,6 +57,15 @@ public sealed class LaunchTests(DevServerFixture server) : IClassFixture<DevServ
             Assert.True(game.Pump(() => RemoteConfigManager.Config.data.Ads_TimeAutoShow == 75, TimeSpan.FromSeconds(15)));
             Assert.Equal(150f, VariableSystem.TimeGetHeart);
             Assert.True(RemoteConfig.instance!.data.ReviewAds);
+
+            // The refill clock now hands out a heart every two and a half minutes.
+            GameplayController.Create(game.Engine);
+            game.Game.Step();
+            VariableSystem.StoreHeart = 3;
+            VariableSystem.CountTimeGetHeart = 0;
+            game.Game.StepSeconds(1.5);
+            Assert.Equal(4, VariableSystem.StoreHeart);
+            Assert.InRange(VariableSystem.CountTimeGetHeart, 148, 150);
             Assert.DoesNotContain(game.Game.Log.Lines, l => l.Message.Contains(server.Server.Keys.AccessKey, StringComparison.Ordinal));
             Assert.DoesNotContain(game.Game.Log.Lines, l => l.Message.Contains(server.Server.Keys.LoggerApiKey, StringComparison.Ordinal));
         }
