@@ -59,6 +59,9 @@ public sealed class SimulatedAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>At once: nothing is decoded, so a headless run stays exact frame for frame.</summary>
+    public Task<bool> PrepareAsync(AudioClip clip) => Task.FromResult(Prepare(clip));
+
     public IMusicVoice CreateMusicVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
