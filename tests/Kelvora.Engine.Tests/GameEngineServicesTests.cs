@@ -1,6 +1,4 @@
-using Kelvora.Engine.Device;
 using Kelvora.Engine.Localization;
-using Kelvora.Engine.Logging;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.Tests.Support;
 using Kelvora.Engine.Web;

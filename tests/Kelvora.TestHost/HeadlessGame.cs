@@ -1,6 +1,5 @@
 using Kelvora.Engine;
 using Kelvora.Engine.Headless;
-using Kelvora.Engine.Logging;
 using Kelvora.Engine.Prefs;
 
 namespace Kelvora.TestHost;
@@ -12,18 +11,20 @@ namespace Kelvora.TestHost;
 public sealed class HeadlessGame : IDisposable
 {
     private readonly GameEngine.BindingScope _binding;
+    private readonly TempFolder? _ownData;
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
         string? contentRoot = null, string? dataDirectory = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
-        Log = new RecordingSink();
+        Log = new RecordingLogSink();
+        _ownData = dataDirectory is null ? new TempFolder() : null;
         Engine = new GameEngine(new EngineOptions
         {
             Backend = Backend,
             Preferences = prefs,
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
-            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "kelvora-test-" + Guid.NewGuid().ToString("N")),
+            DataDirectory = dataDirectory ?? _ownData!.Path,
             IsDevelopmentBuild = true,
         });
         Engine.Log.AddSink(Log);
@@ -36,7 +37,7 @@ public sealed class HeadlessGame : IDisposable
 
     public ScriptedInput Input => Backend.Script;
 
-    public RecordingSink Log { get; }
+    public RecordingLogSink Log { get; }
 
     /// <summary>Seconds on the virtual clock.</summary>
     public double Now => Backend.VirtualClock.Now;
@@ -107,32 +108,6 @@ public sealed class HeadlessGame : IDisposable
     {
         _binding.Dispose();
         Engine.Dispose();
-    }
-
-    /// <summary>Keeps every log line for assertions.</summary>
-    public sealed class RecordingSink : ILogSink
-    {
-        private readonly List<(LogLevel Level, string Message)> _lines = [];
-
-        public IReadOnlyList<(LogLevel Level, string Message)> Lines
-        {
-            get
-            {
-                lock (_lines)
-                {
-                    return _lines.ToArray();
-                }
-            }
-        }
-
-        public bool Contains(string fragment) => Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_lines)
-            {
-                _lines.Add((level, message));
-            }
-        }
+        _ownData?.Dispose();
     }
 }

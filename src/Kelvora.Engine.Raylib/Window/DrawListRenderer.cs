@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineColor = Kelvora.Engine.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Kelvora.Engine.Raylib.Window;
 

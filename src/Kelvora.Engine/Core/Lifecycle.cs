@@ -1,5 +1,3 @@
-using Kelvora.Engine.Logging;
-
 namespace Kelvora.Engine;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Prefs;
 using Kelvora.Engine.Rendering;
 
 namespace Kelvora.Game.Data;

@@ -117,15 +117,7 @@ public sealed partial class Player
         LanePressed?.Invoke(lane, at);
         MissPassedNotes(song, lane, at);
         note = CurrentNote(song, lane);
-        song.judgeAtMilliseconds = at;
-        try
-        {
-            JudgePress(song, lane, at);
-        }
-        finally
-        {
-            song.judgeAtMilliseconds = float.NaN;
-        }
+        JudgePress(song, lane, at);
     }
 
     private void ReleaseFromKey(int lane)
@@ -177,7 +169,7 @@ public sealed partial class Player
             return;
         }
 
-        song.NoteHit(current, _hitCallback, song.countEnemyNote, _resetArrNote);
+        song.NoteHit(current, _hitCallback, song.countEnemyNote, _resetArrNote, at);
     }
 
     /// <summary>A press with nothing to hit: a miss in each pressed lane whose flag is clear; every flag is set.</summary>
@@ -262,7 +254,7 @@ public sealed partial class Player
         SetEngagedHighlights(true);
         if (piece.HeightAt(at) <= song.LineHeight - HoldPlayDepth)
         {
-            song.NoteHit(piece, _hitCallback, song.countEnemyNote, _resetArrNote);
+            song.NoteHit(piece, _hitCallback, song.countEnemyNote, _resetArrNote, at);
             SetEngagedHighlights(false);
         }
     }

@@ -1,8 +1,8 @@
-using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.Rendering;
 using Kelvora.Game.Data;
+using Kelvora.Platform;
 
 namespace Kelvora.GamePlay;
 
@@ -14,6 +14,8 @@ namespace Kelvora.GamePlay;
 public sealed partial class Player : Behaviour
 {
     private static readonly PerEngine<Player> s_instance = new();
+    private const int HitVibrationMilliseconds = 30;
+    private const int HitVibrationAmplitude = 30;
 
     public static readonly KeyCode[] primaryKeyCodes = [KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow];
     public static readonly KeyCode[] secondaryKeyCodes = [KeyCode.A, KeyCode.S, KeyCode.W, KeyCode.D];
@@ -221,6 +223,11 @@ public sealed partial class Player : Behaviour
         {
             isDestroyPsNote = true;
             ResetHoldSprites();
+        }
+
+        if (VariableSystem.Vibration)
+        {
+            Vibration.Vibrate(HitVibrationMilliseconds, HitVibrationAmplitude);
         }
     }
 

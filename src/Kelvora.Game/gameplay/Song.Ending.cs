@@ -146,8 +146,7 @@ public sealed partial class Song
         }
 
         var s = playerOneStats;
-        var bonus = ActionHelper.GetScorePlus(typePlay);
-        var total = (s.totalBads * (bonus + 1)) + (s.totalGoods * (bonus + 5)) + ((s.totalSicks - s.missedHits) * (bonus + 10));
+        var total = ScoreProcessor.RatingTotal(s, typePlay);
         Debug.Log("NameSong = " + nameSong);
         Debug.Log("TypePlay = " + typePlay);
         Debug.Log("totalScore = " + total);

@@ -17,7 +17,6 @@ public sealed partial class Song
     // still is, so the win comes 1.75 s after the music stops rather than on the first check after it.
     private readonly Queue<(double Due, bool OverWhenScheduled)> _pendingEndChecks = new(256);
     private bool _winFlowDone;
-    private Tween _iconBump;
     private Action<float>? _iconBumpStep;
     private Action? _iconBumpDone;
     private Action<float>? _setLaneZoom;
@@ -147,7 +146,7 @@ public sealed partial class Song
             _portraitsZooming = true;
             _iconBumpStep ??= SetIconScale;
             _iconBumpDone ??= () => _portraitsZooming = false;
-            _iconBump = Engine.Tweens.Value(1.25f, 1f, 0.15f, _iconBumpStep).SetGroup(TweenGroup.Values).OnComplete(_iconBumpDone);
+            Engine.Tweens.Value(1.25f, 1f, 0.15f, _iconBumpStep).SetGroup(TweenGroup.Values).OnComplete(_iconBumpDone);
         }
 
         if (currentBeat % 4 == 0)

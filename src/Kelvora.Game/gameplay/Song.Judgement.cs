@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kelvora.Engine;
-using Kelvora.Engine.Rendering;
 using Kelvora.Game.Data;
 
 namespace Kelvora.GamePlay;
@@ -8,17 +6,18 @@ namespace Kelvora.GamePlay;
 /// <summary>What a hit or a miss does: rating, health, combo, score, tallies and the rating sprite.</summary>
 public sealed partial class Song
 {
-    /// <summary>
-    /// Song time (ms) at which the next hit is judged; NaN judges at the frame's song time. The player sets it to
-    /// the moment a key went down, so a press is rated where the note was when it was pressed.
-    /// </summary>
-    public float judgeAtMilliseconds = float.NaN;
-
     private bool _startNoteWritten;
-    private Random _missRandom = new(1);
+    private readonly Random _missRandom = new(1);
 
-    /// <summary>Rates a played note of either side and applies it; the note goes back to its pool.</summary>
-    public void NoteHit(NoteObject? note, Action? callback, Action? callbackEnemy, Action<int>? callbackResetArrNote)
+    /// <summary>The score, combo, tallies and health of this song, kept apart from the stage.</summary>
+    public ScoreProcessor scoreProcessor { get; } = new();
+
+    /// <summary>
+    /// Rates a played note of either side and applies it; the note goes back to its pool. A press is rated where
+    /// the note was at <paramref name="pressTime"/> (song ms, when the key went down); without one, at the song
+    /// clock now.
+    /// </summary>
+    public void NoteHit(NoteObject? note, Action? callback, Action? callbackEnemy, Action<int>? callbackResetArrNote, float? pressTime = null)
     {
         if (note is null || note.dummyNote)
         {
@@ -43,14 +42,10 @@ public sealed partial class Song
 
         SetCameraFocus(note.layer == 1);
 
-        var songTime = float.IsNaN(judgeAtMilliseconds) ? (float)stopwatch.ElapsedMilliseconds : judgeAtMilliseconds;
-        var rating = Judgement.RatingFromHeights(note.HeightAt(songTime), LineHeight);
-        var player = note.mustHit ? 1 : 2;
-        var stat = note.mustHit ? playerOneStats : playerTwoStats;
-
+        var songTime = pressTime ?? (float)stopwatch.ElapsedMilliseconds;
+        var rating = scoreProcessor.Rate(note.HeightAt(songTime), LineHeight);
         if (!note.susNote)
         {
-            stat.totalNoteHits++;
             if (note.mustHit)
             {
                 ShowRating(lane, rating);
@@ -61,44 +56,16 @@ public sealed partial class Song
                 liteRatingObjectP2.Transform.LocalPosition = p with { Y = ToDisplay(RatingHeight) };
             }
 
-            health += Judgement.HealthChange(rating, note.mustHit);
-            if (rating == Rating.Shit)
-            {
-                stat.currentCombo = 0;
-                stat.totalShits++;
-            }
-            else
-            {
-                stat.currentCombo++;
-                Tally(stat, rating);
-            }
-
-            stat.currentScore += ActionHelper.GetScorePlus(rating, player, typePlay);
-            stat.highestCombo = Math.Max(stat.highestCombo, stat.currentCombo);
-            stat.hitNotes++;
+            scoreProcessor.TapHit(rating, note.mustHit, typePlay, VariableSystem.NoDie);
             _currentRatingLayer++;
             ratingLayerTimer = _ratingLayerDefaultTime;
-            UpdateScoringInfo();
-            if (health <= 0f && (!note.mustHit || VariableSystem.NoDie))
-            {
-                health = 1f;
-            }
         }
         else
         {
-            UpdateScoringInfo();
-            if (health <= 0f && (!note.mustHit || VariableSystem.NoDie))
-            {
-                health = 1f;
-            }
-
-            if (note.mustHit)
-            {
-                playerOneStats.currentScore += ActionHelper.GetScorePlus(rating, 1, typePlay);
-                Tally(playerOneStats, rating);
-            }
+            scoreProcessor.HoldPieceHit(rating, note.mustHit, typePlay, VariableSystem.NoDie);
         }
 
+        UpdateScoringInfo();
         NoteJudged?.Invoke(new JudgedNote(songTime, note.strumTime, note.mustHit, lane, note.susNote, rating));
 
         if (note.mustHit)
@@ -134,7 +101,7 @@ public sealed partial class Song
         var songTime = (float)stopwatch.ElapsedMilliseconds;
         if (note.susNote)
         {
-            playerOneStats.currentCombo = 0;
+            scoreProcessor.HoldPieceMiss();
             BoyfriendIdle();
             NoteJudged?.Invoke(new JudgedNote(songTime, note.strumTime, true, note.type, true, null));
             return;
@@ -150,17 +117,8 @@ public sealed partial class Song
         }
 
         BoyfriendPlayAnimation(note.type, false);
-        health -= Judgement.MissHealth;
-        playerOneStats.currentScore = Math.Max(0, playerOneStats.currentScore - (10 + ActionHelper.GetScorePlus(typePlay)));
-        playerOneStats.currentCombo = 0;
-        playerOneStats.missedHits++;
-        playerOneStats.totalNoteHits++;
+        scoreProcessor.TapMiss(typePlay, VariableSystem.NoDie);
         UpdateScoringInfo();
-        if (health <= 0f)
-        {
-            health = VariableSystem.NoDie ? 1f : 0f;
-        }
-
         isActionNoteEnemyHit = true;
         NoteJudged?.Invoke(new JudgedNote(songTime, note.dummyNote ? songTime : note.strumTime, true, note.type, false, null));
     }
@@ -189,7 +147,7 @@ public sealed partial class Song
             return;
         }
 
-        obj.Transform.LocalPosition = new Vector3(LaneAnchor(lane).LocalPosition.X, ToDisplay(RatingHeight), 0f);
+        obj.Transform.LocalPosition = new Vector3(RatingObject.KeepInLanes(LaneAnchor(lane).LocalPosition.X), ToDisplay(RatingHeight), 0f);
         var ro = obj.GetComponent<RatingObject>();
         if (ro is not null)
         {
@@ -209,21 +167,5 @@ public sealed partial class Song
         }
 
         ro?.Show();
-    }
-
-    private static void Tally(PlayerStat stat, Rating rating)
-    {
-        switch (rating)
-        {
-            case Rating.Sick:
-                stat.totalSicks++;
-                break;
-            case Rating.Good:
-                stat.totalGoods++;
-                break;
-            case Rating.Bad:
-                stat.totalBads++;
-                break;
-        }
     }
 }

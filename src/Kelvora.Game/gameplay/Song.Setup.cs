@@ -91,7 +91,7 @@ public sealed partial class Song
     {
         if (txtNameSong is not null)
         {
-            txtNameSong.Value = nameSong.ToUpperInvariant();
+            txtNameSong.Value = SongTitles.Of(nameSong).ToUpperInvariant();
         }
 
         if (txtDifficul is not null)
@@ -124,7 +124,7 @@ public sealed partial class Song
     /// <summary>Builds the chart, resets the lanes and plays the intro; the song clock starts after it.</summary>
     public void GenerateSong()
     {
-        health = 100f;
+        health = ScoreProcessor.StartHealth;
         if (inputChart is null)
         {
             Debug.LogError($"The song '{nameSong}' has no {typePlay} chart; it cannot start.");

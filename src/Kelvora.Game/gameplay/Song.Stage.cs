@@ -1,4 +1,3 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Rendering;

@@ -45,7 +45,13 @@ public sealed partial class Song : Behaviour
     public bool isDead;
     public bool respawning;
     public bool isPause;
-    public float health = 100f;
+    /// <summary>The shared health bar (0 to <see cref="MAXHealth"/>), kept by the score processor.</summary>
+    public float health
+    {
+        get => scoreProcessor.Health;
+        set => scoreProcessor.Health = value;
+    }
+
     public KLVSong? _song;
     public List<NoteBehaviour> _noteBehaviours = [];
     public List<List<NoteObject>> player1NotesObjects = NewLanes();
@@ -97,8 +103,8 @@ public sealed partial class Song : Behaviour
     public float _defaultZoom;
 
     // Judgement display and stats.
-    public PlayerStat playerOneStats = new();
-    public PlayerStat playerTwoStats = new();
+    public PlayerStat playerOneStats => scoreProcessor.PlayerOne;
+    public PlayerStat playerTwoStats => scoreProcessor.PlayerTwo;
     public Template? ratingObject;
     public GameObject? liteRatingObjectP2;
     public Sprite? sickSprite;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.Engine.UI.Layout;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.GamePlay;
@@ -44,6 +43,12 @@ public static class StageBuilder
         cameraMovement.playerOneOffset = PlayerOneOffset;
         cameraMovement.playerTwoOffset = PlayerTwoOffset;
         cameraMovement.speed = CameraSpeed;
+
+        BuildLaneBackdrop(engine, root.Transform, mainCamera);
+        var blocking = root.AddComponent<StageBlocking>();
+        blocking.song = song;
+        blocking.cameraMovement = cameraMovement;
+        blocking.view = mainCamera;
 
         return new StageObjects
         {
@@ -143,6 +148,20 @@ public static class StageBuilder
         }
 
         return background;
+    }
+
+    private static void BuildLaneBackdrop(GameEngine engine, Transform parent, Camera mainCamera)
+    {
+        var backdrop = new GameObject(engine, "Lane Backdrop", parent).AddComponent<SpriteRenderer>();
+        backdrop.Sprite = engine.Sprites.Get("gameplay/lane_backdrop");
+        backdrop.DrawMode = SpriteDrawMode.Sliced;
+        backdrop.Size = new Vector2(LaneColumnHalfWidth * 2f, 11f);
+        backdrop.SortingOrder = LaneBackdropSortingOrder;
+        backdrop.Color = LaneBackdropColor;
+        var follow = backdrop.GameObject.AddComponent<LaneBackdrop>();
+        follow.view = mainCamera;
+        follow.restSize = mainCamera.OrthographicSize;
+        follow.width = LaneColumnHalfWidth * 2f;
     }
 
     /// <summary>A lamp housing that swings about its mount, with its beam and glow hanging under it.</summary>

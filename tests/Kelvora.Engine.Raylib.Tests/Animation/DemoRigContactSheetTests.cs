@@ -3,10 +3,10 @@ using Kelvora.Engine.Animation;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Animation;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class DemoRigContactSheetTests
 {
     private static readonly (string Animation, float Time)[] Poses =
@@ -72,7 +72,7 @@ public class DemoRigContactSheetTests
         using var painter = new DrawListPainter(Path.Combine(content, "art"), lines.Add);
         var image = painter.Paint(list, width, height);
         Assert.Empty(lines);
-        var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "animation", "demo_rig_poses.png");
+        var path = TestArtifacts.File("animation", "demo_rig_poses.png");
         PngFile.Write(path, image);
         Assert.True(File.Exists(path));
     }
@@ -113,7 +113,7 @@ public class DemoRigContactSheetTests
 
         var content = ContentLocator.FindContentRoot();
         using var painter = new DrawListPainter(Path.Combine(content, "art"), _ => { });
-        var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "animation", "demo_rig_interface.png");
+        var path = TestArtifacts.File("animation", "demo_rig_interface.png");
         PngFile.Write(path, painter.Paint(list, 540, 960));
         Assert.True(File.Exists(path));
     }

@@ -2,6 +2,7 @@ using Kelvora.Engine.Raylib.Art;
 
 namespace Kelvora.Engine.Raylib.Tests.Art;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class GameplayArtTests
 {
     private static readonly string[] Lanes = ["left", "down", "up", "right"];

@@ -2,6 +2,7 @@ using Kelvora.Engine.Raylib.Art;
 
 namespace Kelvora.Engine.Raylib.Tests.Art;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedArtTests
 {
     /// <summary>The art set a sprite belongs to: its folder, two levels deep for the big character folders.</summary>
@@ -27,9 +28,8 @@ public class ShippedArtTests
         Assert.All(sheet.Sprites.Values, s => Assert.False(s.IsPlaceholder, s.Name));
         Assert.All(sheet.Sprites.Values.Where(s => s.Name.StartsWith("ui/button_", StringComparison.Ordinal)), s => Assert.True(s.Borders.IsSliced, s.Name));
 
-        // Kept for a person to look over, one sheet per art set (a single one of everything is too big to open);
-        // artifacts/ is ignored by git.
-        var artifacts = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "art");
+        // Kept for a person to look over, one sheet per art set (a single one of everything is too big to open).
+        var artifacts = TestArtifacts.Folder("art");
         foreach (var set in sheet.Sprites.Values.GroupBy(SetOf))
         {
             var part = new ArtSheet(sheet.Scale, sheet.Generation, sheet.Pages, set.ToDictionary(s => s.Name, StringComparer.Ordinal));

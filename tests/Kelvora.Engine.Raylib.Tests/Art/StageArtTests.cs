@@ -6,8 +6,9 @@ namespace Kelvora.Engine.Raylib.Tests.Art;
 /// <summary>
 /// Draws every stage the way the song scene shows it: the sky stretched over the whole view, the other layers at
 /// their own proportions with their pivots on the view's centre, for a camera 10 world units tall. Writes each
-/// composite to artifacts/stages for a person to look over.
+/// composite to stages/ in the test artifacts for a person to look over.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class StageArtTests
 {
     /// <summary>Back to front; the sky is stretched, the rest keep their shape. Only a night sky has stars.</summary>
@@ -25,7 +26,7 @@ public class StageArtTests
     public void Every_stage_fills_any_window_shape_and_keeps_the_lanes_area_dark(string stage)
     {
         var content = ContentLocator.FindContentRoot();
-        var artifacts = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages");
+        var artifacts = TestArtifacts.Folder("stages");
         var lines = new List<string>();
         var rasterizer = new SvgRasterizer(lines.Add);
 
@@ -67,7 +68,7 @@ public class StageArtTests
         }
 
         Assert.Empty(lines);
-        var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages", "overview.png");
+        var path = TestArtifacts.File("stages", "overview.png");
         PngFile.Write(path, new RgbaImage(width, height, sheet));
         Assert.True(File.Exists(path));
     }
@@ -106,7 +107,7 @@ public class StageArtTests
         }
 
         Assert.Empty(lines);
-        var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages", "lights_and_decorations.png");
+        var path = TestArtifacts.File("stages", "lights_and_decorations.png");
         PngFile.Write(path, new RgbaImage(width, height, sheet));
     }
 
@@ -146,7 +147,7 @@ public class StageArtTests
         }
 
         Assert.Empty(lines);
-        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "stages", stage + "_play.png"), image);
+        PngFile.Write(TestArtifacts.File("stages", stage + "_play.png"), image);
     }
 
     /// <summary>Draws <paramref name="src"/> turned by <paramref name="degrees"/> (counter-clockwise on screen) about its point (px, py), which lands on (x, y).</summary>

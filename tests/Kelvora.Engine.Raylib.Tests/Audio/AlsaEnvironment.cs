@@ -50,8 +50,7 @@ internal static partial class AlsaEnvironment
 
     private static string WriteConfig(string name, string text)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.ForProcess("kelvora-audio-tests-");
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, text);
         return path;

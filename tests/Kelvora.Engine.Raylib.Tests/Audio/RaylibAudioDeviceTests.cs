@@ -3,7 +3,6 @@ using Kelvora.Engine.Audio;
 using Kelvora.Engine.Audio.Mixing;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Raylib.Audio;
-using Kelvora.TestHost;
 using Xunit.Abstractions;
 
 namespace Kelvora.Engine.Raylib.Tests.Audio;
@@ -13,12 +12,13 @@ namespace Kelvora.Engine.Raylib.Tests.Audio;
 /// the position a voice reports is checked against when its sound actually left the game (or was consumed by an
 /// output that plays in real time), and cues against the music on the captured frames themselves.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Window)]
 [Collection(RaylibAudioCollection.Name)]
 public sealed class RaylibAudioDeviceTests : IDisposable
 {
     private const double ReadTolerance = 0.005;
 
-    private readonly List<string> _lines = [];
+    private readonly RecordingLogSink _sink = new();
     private readonly EngineLog _log = new();
     private readonly ITestOutputHelper _output;
     private readonly List<IDisposable> _owned = [];
@@ -26,14 +26,14 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     public RaylibAudioDeviceTests(ITestOutputHelper output)
     {
         _output = output;
-        _log.AddSink(new ListSink(_lines));
+        _log.AddSink(_sink);
         AlsaEnvironment.EnsureNullOutput();
     }
 
     /// <summary>The stopwatch's seconds: the clock captures are stamped on and voices are given.</summary>
     private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    private static string CaptureFolder => Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId);
+    private static string CaptureFolder => TempFolder.ForProcess("kelvora-audio-tests-");
 
     public void Dispose()
     {
@@ -160,7 +160,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Thread.Sleep(150);
         Assert.True(voice.HasEnded);
 
-        var line = Assert.Single(_lines);
+        var line = Assert.Single(_sink.Messages);
         Assert.StartsWith("audio device unavailable: ", line, StringComparison.Ordinal);
         Assert.EndsWith("the game runs silent", line, StringComparison.Ordinal);
 
@@ -191,7 +191,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         voice.Play();
         Thread.Sleep(200);
         Assert.InRange(voice.Position, 0.15, 0.25);
-        var line = Assert.Single(_lines, l => l.Contains("could not be loaded", StringComparison.Ordinal));
+        var line = Assert.Single(_sink.Messages, l => l.Contains("could not be loaded", StringComparison.Ordinal));
         Assert.Contains("songs/bad", line, StringComparison.Ordinal);
     }
 
@@ -210,13 +210,12 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Thread.Sleep(300);
         Assert.Equal(0, device.Mixer.SoundingCount);
         device.Dispose();
-        Assert.DoesNotContain(_lines, l => l.Contains("could not", StringComparison.Ordinal));
+        Assert.DoesNotContain(_sink.Messages, l => l.Contains("could not", StringComparison.Ordinal));
     }
 
     private static string WriteNotAudio()
     {
         var path = Path.Combine(CaptureFolder, "not-audio.wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "this is not a sound");
         return path;
     }
@@ -278,7 +277,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         }
 
         var device = Own(new RaylibAudioDevice(_log, () => Now));
-        Assert.True(device.IsAvailable, "the ALSA output should open: " + string.Join(" / ", _lines));
+        Assert.True(device.IsAvailable, "the ALSA output should open: " + string.Join(" / ", _sink.Messages));
         return device;
     }
 
@@ -296,16 +295,5 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         var position = voice.Position;
         var after = expected(Now);
         Assert.InRange(position, before - ReadTolerance, after + ReadTolerance);
-    }
-
-    private sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines)
-            {
-                lines.Add(message);
-            }
-        }
     }
 }

@@ -13,8 +13,7 @@ internal static class TestWav
 
     public static string Write(string name, double seconds, double[]? clicksAt = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kelvora-audio-tests-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
+        var folder = TempFolder.ForProcess("kelvora-audio-tests-");
         var path = Path.Combine(folder, name);
         var samples = Samples(seconds, clicksAt);
         var dataBytes = samples.Length * 2;

@@ -1,21 +1,21 @@
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.UI;
 using Kelvora.Game.App;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Window;
 
 /// <summary>
-/// Opens the gallery in the real window at several shapes, keeps each screenshot under artifacts/screenshots and
+/// Opens the gallery in the real window at several shapes, keeps each screenshot under screenshots/ in the test artifacts and
 /// checks that what must be drawn is drawn: the window's size, the title's text, the buttons' colours, the cards'
 /// panels, and no magenta (art that failed to load). Where things should be comes from the same scene laid out
 /// on the headless host at the same size.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Window)]
 public class GalleryWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly (byte R, byte G, byte B) Night = (0x12, 0x0A, 0x2A);
 
-    public static string ScreenshotFolder => Path.Combine(Path.GetDirectoryName(ContentLocator.FindContentRoot())!, "artifacts", "screenshots");
+    public static string ScreenshotFolder => TestArtifacts.Folder("screenshots");
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -26,7 +26,8 @@ public class GalleryWindowTests(DisplayFixture display) : IClassFixture<DisplayF
         Directory.CreateDirectory(ScreenshotFolder);
         var png = Path.Combine(ScreenshotFolder, $"gallery-{width}x{height}.png");
         File.Delete(png);
-        var data = Path.Combine(Path.GetTempPath(), "kelvora-window-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("kelvora-window-");
+        var data = temp.Path;
         var (code, output) = GameProcess.Run(display.Display,
             ["--gallery", "--window", $"{width}x{height}", "--frames", "90", "--screenshot", png, "--data-dir", data], TimeSpan.FromMinutes(2));
         Assert.True(code == 0, $"The game exited with {code}:\n{output}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvora.Engine.Assets;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Raylib.Tests.Art;
 using Kelvora.Engine.Raylib.Window;

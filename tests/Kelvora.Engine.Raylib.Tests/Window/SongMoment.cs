@@ -4,7 +4,6 @@ using Kelvora.Engine.Rendering;
 using Kelvora.Game.App;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Window;
 

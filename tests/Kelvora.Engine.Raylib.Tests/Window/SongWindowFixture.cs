@@ -1,7 +1,6 @@
 using Kelvora.Engine.Raylib.Window;
 using Kelvora.Game.App;
 using Kelvora.SongForge.Synth;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Raylib.Tests.Window;
 

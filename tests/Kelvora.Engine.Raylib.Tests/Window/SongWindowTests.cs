@@ -9,12 +9,13 @@ namespace Kelvora.Engine.Raylib.Tests.Window;
 
 /// <summary>
 /// Plays songs against different opponents in the real window, portrait and landscape, with the game playing the
-/// notes, and keeps a screenshot of each under artifacts/screenshots taken in a stretch where notes are on screen and
+/// notes, and keeps a screenshot of each under screenshots/ in the test artifacts taken in a stretch where notes are on screen and
 /// the singers sing. Each run logs the chart time of its last frame; the same song on the headless host at that
 /// time and window size says where the receptors, notes, characters and health bar are, and its painting (with and
 /// without each of them) says which pixels should show them. That painting is kept next to the screenshot as
 /// layout-&lt;song&gt;-&lt;W&gt;x&lt;H&gt;.png, to compare by eye when a check fails.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Window)]
 public partial class SongWindowTests(SongWindowFixture fixture, ITestOutputHelper output) : IClassFixture<SongWindowFixture>
 {
     private const string Difficulty = "Normal";

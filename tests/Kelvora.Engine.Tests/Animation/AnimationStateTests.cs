@@ -189,8 +189,8 @@ public class AnimationStateTests
     public void AnUnknownAnimationLeavesTheTrackAsItWasAndWarnsOnce()
     {
         var log = new Kelvora.Engine.Logging.EngineLog();
-        var lines = new List<string>();
-        log.AddSink(new ListSink(lines));
+        var sink = new RecordingLogSink();
+        log.AddSink(sink);
         var state = new AnimationState(_rig, log);
         state.SetAnimation(0, "swing", loop: true);
 
@@ -198,7 +198,7 @@ public class AnimationStateTests
         Assert.Null(state.ResetAnimation(0, "dance", loop: true));
 
         Assert.Equal("swing", state.GetCurrent(0)!.Animation.Name);
-        Assert.Single(lines, l => l.Contains("'dance'", StringComparison.Ordinal));
+        Assert.Single(sink.Messages, l => l.Contains("'dance'", StringComparison.Ordinal));
     }
 
     private AnimationState Listen(AnimationState state)
@@ -208,10 +208,5 @@ public class AnimationStateTests
         state.Complete += e => _heard.Add("complete " + e.Animation.Name);
         state.Event += (_, e) => _heard.Add("event " + e.Name);
         return state;
-    }
-
-    private sealed class ListSink(List<string> lines) : Kelvora.Engine.Logging.ILogSink
-    {
-        public void Write(Kelvora.Engine.Logging.LogLevel level, string message) => lines.Add(message);
     }
 }

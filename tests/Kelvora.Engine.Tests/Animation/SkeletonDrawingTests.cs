@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Animation;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Rendering;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Animation;
 
@@ -23,15 +22,15 @@ public class SkeletonLoaderTests
     [InlineData("{ \"bones\": [ { \"name\": \"root\" } ], \"slots\": [ { \"name\": \"s\", \"bone\": \"root\", \"color\": \"red\" } ] }", "'red' is not #RRGGBB")]
     public void ABrokenFileIsOneLineNamingItAndTheFaultAndGivesAnEmptySkeleton(string json, string fault)
     {
-        var lines = new List<string>();
+        var sink = new RecordingLogSink();
         var log = new EngineLog();
-        log.AddSink(new LineSink(lines));
+        log.AddSink(sink);
 
         var data = SkeletonLoader.Parse(json, "broken", name => new Sprite(name, new Vector2(8, 8)), log, "content/skeletons/broken.json");
 
         Assert.True(data.IsEmpty);
         Assert.Empty(data.Slots);
-        var line = Assert.Single(lines);
+        var line = Assert.Single(sink.Messages);
         Assert.Contains("content/skeletons/broken.json", line, StringComparison.Ordinal);
         Assert.Contains(fault, line, StringComparison.Ordinal);
         var skeleton = new Skeleton(data);
@@ -76,10 +75,5 @@ public class SkeletonLoaderTests
 
         Assert.NotNull(rig.FindSkin("night"));
         Assert.InRange(rig.Bones.Count, 15, 24);
-    }
-
-    private sealed class LineSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message) => lines.Add(message);
     }
 }

@@ -1,6 +1,4 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Audio;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Audio;
 

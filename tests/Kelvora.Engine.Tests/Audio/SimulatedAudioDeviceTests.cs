@@ -156,8 +156,8 @@ public sealed class SimulatedAudioDeviceTests
     public void A_clip_that_fails_to_load_is_logged_once_and_its_voice_ends_at_once()
     {
         var log = new EngineLog();
-        var lines = new List<string>();
-        log.AddSink(new ListSink(lines));
+        var sink = new RecordingLogSink();
+        log.AddSink(sink);
         var device = new SimulatedAudioDevice(() => _now, log);
         var broken = new AudioClip("songs/broken", () => throw new IOException("file missing"));
 
@@ -169,9 +169,9 @@ public sealed class SimulatedAudioDeviceTests
 
         Assert.False(voice.IsPlaying);
         Assert.True(voice.HasEnded);
-        Assert.Single(lines);
-        Assert.Contains("songs/broken", lines[0], StringComparison.Ordinal);
-        Assert.Contains("file missing", lines[0], StringComparison.Ordinal);
+        var line = Assert.Single(sink.Messages);
+        Assert.Contains("songs/broken", line, StringComparison.Ordinal);
+        Assert.Contains("file missing", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -182,16 +182,5 @@ public sealed class SimulatedAudioDeviceTests
         var b = device.CreateMusicVoice(Clip(3f));
         a.Dispose();
         Assert.Equal([b], device.Voices);
-    }
-
-    private sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines)
-            {
-                lines.Add(message);
-            }
-        }
     }
 }

@@ -1,6 +1,4 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Pools;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Kelvora.Engine;
 
 namespace Kelvora.Engine.Tests.Core;
 

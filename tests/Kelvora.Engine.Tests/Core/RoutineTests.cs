@@ -1,6 +1,4 @@
 using System.Collections;
-using Kelvora.Engine;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Core;
 

@@ -1,6 +1,3 @@
-using Kelvora.Engine;
-using Kelvora.TestHost;
-
 namespace Kelvora.Engine.Tests.Core;
 
 public sealed class SceneTests

@@ -1,6 +1,3 @@
-using Kelvora.Engine;
-using Kelvora.TestHost;
-
 namespace Kelvora.Engine.Tests.Core;
 
 public sealed class StartupAndInputTests
@@ -60,6 +57,8 @@ public sealed class StartupAndInputTests
     }
 }
 
+// The engine finds these by their attribute at start-up; nothing calls them by name.
+#pragma warning disable IDE0051
 internal static class Hooks
 {
     public static readonly AsyncLocal<List<string>> Calls = new();
@@ -76,3 +75,4 @@ internal static class Hooks
     [RunOnLoad]
     private static void Broken(int unused) => Calls.Value?.Add("broken" + unused);
 }
+#pragma warning restore IDE0051

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kelvora.Engine;
 using Kelvora.Engine.Physics;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Core;
 

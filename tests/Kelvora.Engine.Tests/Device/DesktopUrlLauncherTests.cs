@@ -1,6 +1,5 @@
 using Kelvora.Engine.Device;
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Tests.Support;
 
 namespace Kelvora.Engine.Tests.Device;
 

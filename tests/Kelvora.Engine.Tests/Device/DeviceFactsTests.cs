@@ -1,7 +1,6 @@
 using System.Net.NetworkInformation;
 using Kelvora.Engine.Device;
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Tests.Support;
 
 namespace Kelvora.Engine.Tests.Device;
 

@@ -1,6 +1,5 @@
 using Kelvora.Engine.Localization;
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Tests.Support;
 
 namespace Kelvora.Engine.Tests.Localization;
 

@@ -1,5 +1,4 @@
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Tests.Support;
 
 namespace Kelvora.Engine.Tests.Logging;
 

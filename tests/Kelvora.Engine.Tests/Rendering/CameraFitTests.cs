@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvora.Engine.Rendering;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.Rendering;
 

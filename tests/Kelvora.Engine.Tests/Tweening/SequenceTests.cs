@@ -150,7 +150,7 @@ public class SequenceTests
     [Fact]
     public void SequenceOwnsItsTweens()
     {
-        var sink = new RecordingSink();
+        var sink = new RecordingLogSink();
         var log = new EngineLog();
         log.AddSink(sink);
         var runner = new TweenRunner(log);

@@ -342,7 +342,7 @@ public class TweenRunnerTests
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOtherTweensGoOn()
     {
-        var sink = new RecordingSink();
+        var sink = new RecordingLogSink();
         var log = new EngineLog();
         log.AddSink(sink);
         var runner = new TweenRunner(log);

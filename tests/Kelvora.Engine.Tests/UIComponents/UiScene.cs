@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
-using Kelvora.TestHost;
 
 namespace Kelvora.Engine.Tests.UIComponents;
 

@@ -3,7 +3,6 @@ using Kelvora.Engine.Logging;
 using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
 using Kelvora.Game.App;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.App;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

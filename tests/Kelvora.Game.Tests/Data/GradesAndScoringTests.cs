@@ -1,6 +1,5 @@
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

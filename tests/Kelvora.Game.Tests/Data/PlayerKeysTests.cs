@@ -1,5 +1,4 @@
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

@@ -1,6 +1,4 @@
-using Kelvora.Engine;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

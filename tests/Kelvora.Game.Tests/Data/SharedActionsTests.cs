@@ -1,6 +1,5 @@
 using Kelvora.Engine;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 

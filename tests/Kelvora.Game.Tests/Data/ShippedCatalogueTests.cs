@@ -1,9 +1,9 @@
-using Kelvora.Engine;
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.Data;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedCatalogueTests
 {
     [Fact]

@@ -1,8 +1,6 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Logging;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Data;
 
@@ -10,6 +8,7 @@ namespace Kelvora.Game.Tests.Data;
 /// Every character the catalogues name must come up on stage: its skeleton file loads without a fault, the skin
 /// exists, every part's picture is shipped, and every animation the stage asks for is there.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedCharacterArtTests
 {
     /// <summary>Skins chosen by name at run time rather than read from a record: the background singer's other looks.</summary>

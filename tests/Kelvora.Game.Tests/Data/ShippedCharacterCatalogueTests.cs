@@ -2,6 +2,7 @@ using Kelvora.Game.Data;
 
 namespace Kelvora.Game.Tests.Data;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class ShippedCharacterCatalogueTests
 {
     [Fact]

@@ -10,7 +10,8 @@ public class Vector3ArrayConverterTests
     private sealed class Holder
     {
         [System.Text.Json.Serialization.JsonConverter(typeof(Vector3ArrayConverter))]
-        public Vector3 position = Vector3.One;
+        [System.Text.Json.Serialization.JsonPropertyName("position")]
+        public Vector3 Position = Vector3.One;
     }
 
     [Fact]
@@ -18,7 +19,7 @@ public class Vector3ArrayConverterTests
     {
         var holder = JsonSerializer.Deserialize<Holder>("""{ "position": [-1.35, -3.2, 0] }""", AssetStore.DataJson)!;
 
-        Assert.Equal(new Vector3(-1.35f, -3.2f, 0f), holder.position);
+        Assert.Equal(new Vector3(-1.35f, -3.2f, 0f), holder.Position);
         Assert.Contains("[-1.35,-3.2,0]", JsonSerializer.Serialize(holder, AssetStore.DataJson).Replace(" ", "").Replace("\n", ""));
     }
 

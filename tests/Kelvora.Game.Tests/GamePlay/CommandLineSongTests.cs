@@ -2,7 +2,6 @@ using System.Text.Json;
 using Kelvora.Engine;
 using Kelvora.Game.App;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 
@@ -25,6 +24,7 @@ public sealed class CommandLineSongTests
         return data;
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Theory]
     [MemberData(nameof(EveryShippedSongAndDifficulty))]
     public void AutoplayWinsEveryShippedSongWithoutAMiss(string song, string difficulty)
@@ -45,6 +45,7 @@ public sealed class CommandLineSongTests
     /// note hits it. Holding all four through a Hard chart loses the song (or grades below C).
     /// </summary>
     [Theory]
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [MemberData(nameof(EveryShippedSong))]
     public void HoldingAllFourKeysThroughAHardChartLosesTheSong(string song)
     {

@@ -1,6 +1,3 @@
-using Kelvora.Game.Data;
-using Kelvora.GamePlay;
-
 namespace Kelvora.Game.Tests.GamePlay;
 
 /// <summary>The conductor's clocks, note generation and the thinning rules.</summary>

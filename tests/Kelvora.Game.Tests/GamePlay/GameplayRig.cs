@@ -1,11 +1,9 @@
-using Kelvora.Engine;
 using Kelvora.Engine.Assets;
 using Kelvora.Engine.Audio;
 using Kelvora.Game.App;
 using Kelvora.Game.Data;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

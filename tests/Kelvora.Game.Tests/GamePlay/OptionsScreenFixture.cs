@@ -1,7 +1,6 @@
 using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

@@ -2,7 +2,6 @@ using Kelvora.Engine;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.UI;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

@@ -1,5 +1,4 @@
 using Kelvora.Game.Data;
-using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

@@ -1,7 +1,6 @@
 using Kelvora.Engine;
 using Kelvora.Engine.Audio;
 using Kelvora.Game.Data;
-using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.GamePlay;
 

@@ -8,7 +8,7 @@ namespace Kelvora.Game.Tests.GamePlay;
 /// 5 ms steps, at three chart speeds and in three window shapes. What a press at an offset rates must not depend
 /// on the window, and must be what the rating table says once heights are turned into time: a note falls
 /// speed × 5 lane units a second, the rating compares its height + 0.25 with the line (Sick within 0.4, Good
-/// within 0.75, Bad within 1), it can be hit while that distance is under 1, and it is missed once more than a
+/// within 0.75, Bad within 1), it can be hit while that distance is at most 1, and it is missed once more than a
 /// unit below the line.
 /// </summary>
 public sealed class TimingWindowTests
@@ -25,7 +25,7 @@ public sealed class TimingWindowTests
         var unitsPerMs = speed / 200.0;
         var late = offset * unitsPerMs;
         var distance = Math.Abs(0.25 - late);
-        if (distance >= 1.0 || late > 1.0)
+        if (distance > 1.0 || late > 1.0)
         {
             return null;
         }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Logging;
-using Kelvora.Engine.Rendering;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Home;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Home;
 

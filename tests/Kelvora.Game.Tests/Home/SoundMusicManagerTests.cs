@@ -2,7 +2,6 @@ using Kelvora.Engine;
 using Kelvora.Engine.Prefs;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Home;
 

@@ -4,6 +4,7 @@ using Kelvora.Game.Scenes;
 
 namespace Kelvora.Game.Tests.Home;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class StageArtCoverageTests
 {
     private static readonly string[] Layers = ["sky", "back", "mid", "front"];

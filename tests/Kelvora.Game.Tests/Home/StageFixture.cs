@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.Rendering;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Home;
 

@@ -2,7 +2,6 @@ using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Stage;
 

@@ -2,7 +2,6 @@ using Kelvora.Game.Data;
 using Kelvora.Game.Home;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Stage;
 

@@ -5,7 +5,6 @@ using Kelvora.Game.App;
 using Kelvora.Game.Data;
 using Kelvora.Game.Scenes;
 using Kelvora.GamePlay;
-using Kelvora.TestHost;
 
 namespace Kelvora.Game.Tests.Stage;
 

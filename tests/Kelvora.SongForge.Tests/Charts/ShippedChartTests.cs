@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Kelvora.SongForge.Tests.Charts;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public sealed class ShippedChartTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Songs => ShippedSongs.Ids();

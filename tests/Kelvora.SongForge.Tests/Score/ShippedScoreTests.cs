@@ -3,6 +3,7 @@ using Kelvora.SongForge.Score;
 
 namespace Kelvora.SongForge.Tests.Score;
 
+[Trait(TestLayer.Key, TestLayer.Content)]
 public sealed class ShippedScoreTests
 {
     private static readonly string[] SongIds =

@@ -35,6 +35,7 @@ public sealed class ForgeCommandLineTests : IDisposable
         }
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Fact]
     public void Export_xml_writes_every_song_record_with_the_best_scores_saved_in_a_data_folder()
     {
@@ -57,6 +58,7 @@ public sealed class ForgeCommandLineTests : IDisposable
         Assert.Equal(ForgeCommands.Failure, Run("export-xml", file, "--data-dir", Path.Combine(_folder, "missing")));
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Fact]
     public void Analyze_writes_a_wav_of_the_song_to_listen_to()
     {

@@ -7,6 +7,7 @@ namespace Kelvora.SongForge.Tests.Songs;
 
 public sealed class GameAudioTests
 {
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Fact]
     public void Every_song_record_plays_its_own_music_known_in_length_before_anything_renders()
     {
@@ -28,6 +29,7 @@ public sealed class GameAudioTests
         Assert.NotNull(GameEngine.Current.AudioClips.Get(SoundNames.HomeLoop));
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Fact]
     public void A_song_renders_into_the_players_music_cache_on_first_play()
     {

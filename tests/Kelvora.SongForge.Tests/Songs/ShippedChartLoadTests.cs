@@ -1,10 +1,10 @@
 using Kelvora.Game.Data;
 using Kelvora.GamePlay;
-using Kelvora.SongForge.Synth;
 
 namespace Kelvora.SongForge.Tests.Songs;
 
 /// <summary>The committed charts as the game reads them: through the song records and <see cref="KLVSong"/>.</summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public sealed class ShippedChartLoadTests : IDisposable
 {
     /// <summary>How long after an arrow's time the singing voice must be heard.</summary>

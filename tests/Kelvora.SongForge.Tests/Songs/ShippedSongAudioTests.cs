@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Kelvora.SongForge.Tests.Songs;
 
 /// <summary>Level, loudness and determinism of every shipped song's music.</summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public sealed class ShippedSongAudioTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Songs => ShippedSongs.Ids();

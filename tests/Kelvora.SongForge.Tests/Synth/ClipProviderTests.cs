@@ -110,6 +110,7 @@ public sealed class ClipProviderTests
         Assert.Null(provider.Get("sounds/no-such-sound"));
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Theory]
     [InlineData("home-loop")]
     [InlineData("game-over-loop")]

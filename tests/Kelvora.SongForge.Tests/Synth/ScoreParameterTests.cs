@@ -39,6 +39,7 @@ public sealed class ScoreParameterTests
         Assert.Empty(ScoreArranger.CheckParameters(TestScores.Busy));
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Theory]
     [MemberData(nameof(ShippedSongs.Ids), MemberType = typeof(ShippedSongs))]
     public void Shipped_scores_use_only_settings_the_synthesizer_understands(string id)

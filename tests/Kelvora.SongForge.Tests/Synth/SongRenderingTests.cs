@@ -1,4 +1,3 @@
-using Kelvora.SongForge.Score;
 using Kelvora.SongForge.Synth;
 
 namespace Kelvora.SongForge.Tests.Synth;
@@ -46,6 +45,7 @@ public sealed class SongRenderingTests
         Assert.True(busy.PeakDb <= -1.0 && soft.PeakDb <= -1.0, $"peaks {busy.PeakDb}, {soft.PeakDb}");
     }
 
+    [Trait(TestLayer.Key, TestLayer.Content)]
     [Fact]
     public void Music_from_the_qoa_cache_still_peaks_under_minus_one_dbfs_once_decoded()
     {

@@ -1,19 +1,18 @@
 using System.Numerics;
-using Kelvora.Engine;
 using Kelvora.Engine.Animation;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Raylib.Art;
 using Kelvora.Engine.Rendering;
 using Kelvora.Game.Data;
-using Kelvora.TestHost;
 
-namespace Kelvora.Game.Tests.Data;
+namespace Kelvora.Engine.Raylib.Tests.Art;
 
 /// <summary>
-/// Paints the shipped characters headless for a person to look over (artifacts/characters): one pose sheet per
+/// Paints the shipped characters headless for a person to look over (characters/ in the test artifacts): one pose sheet per
 /// rig, every skin in every pose, and one contact sheet of all opponents in their idle with both health icons.
 /// The checks are that every part drew with a shipped picture and nothing was logged.
 /// </summary>
+[Trait(TestLayer.Key, TestLayer.Content)]
 public class CharacterSheetTests
 {
 
@@ -115,7 +114,7 @@ public class CharacterSheetTests
         }
 
         Assert.Empty(lines);
-        PngFile.Write(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "characters", file), sheet);
+        PngFile.Write(TestArtifacts.File("characters", file), sheet);
     }
 
     private static void Blit(RgbaImage sheet, RgbaImage image, int left, int top, (int R, int G, int B) ground)
@@ -196,7 +195,7 @@ public class CharacterSheetTests
             using var painter = new DrawListPainter(Path.Combine(content, "art"), lines.Add);
             var image = painter.Paint(list, _width, _height);
             Assert.Empty(lines);
-            var path = Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "characters", file);
+            var path = TestArtifacts.File("characters", file);
             PngFile.Write(path, image);
         }
 

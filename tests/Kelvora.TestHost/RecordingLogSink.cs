@@ -1,6 +1,8 @@
-namespace Kelvora.Engine.Logging;
+using Kelvora.Engine.Logging;
 
-/// <summary>Keeps every line in memory, for tests that check what was reported.</summary>
+namespace Kelvora.TestHost;
+
+/// <summary>Keeps every line an engine logs, for tests that check what was reported.</summary>
 public sealed class RecordingLogSink : ILogSink
 {
     private readonly List<LogLine> _lines = [];
@@ -24,6 +26,9 @@ public sealed class RecordingLogSink : ILogSink
     /// <summary>Lines whose message contains <paramref name="fragment"/> (ordinal comparison).</summary>
     public IReadOnlyList<LogLine> Matching(string fragment) =>
         [.. Lines.Where(l => l.Message.Contains(fragment, StringComparison.Ordinal))];
+
+    /// <summary>Whether any message contains <paramref name="fragment"/> (ordinal comparison).</summary>
+    public bool Contains(string fragment) => Matching(fragment).Count > 0;
 
     public void Write(LogLevel level, string message)
     {

@@ -1,6 +1,8 @@
-namespace Kelvora.Engine.Device;
+using Kelvora.Engine.Device;
 
-/// <summary>Records the addresses it is asked to open instead of opening them: for tests and headless runs.</summary>
+namespace Kelvora.TestHost;
+
+/// <summary>Records the addresses it is asked to open instead of opening them, for tests.</summary>
 public sealed class RecordingUrlLauncher : IUrlLauncher
 {
     private readonly List<Uri> _opened = [];

@@ -1,0 +1,18 @@
+namespace Kelvora.TestHost;
+
+/// <summary>
+/// The trait that sorts tests by cost: <c>[Trait(TestLayer.Key, TestLayer.Content)]</c> on a class or test. Tests
+/// without it are the fast unit and scene tests of the inner loop; content tests check every shipped chart, song
+/// and picture; window tests open the real window or audio device. Filter with <c>--filter Layer=Content</c>, or
+/// leave both out with <c>--filter "Layer!=Content&amp;Layer!=Window"</c>.
+/// </summary>
+public static class TestLayer
+{
+    public const string Key = "Layer";
+
+    /// <summary>Every shipped chart, song, loop and picture, checked or rendered whole.</summary>
+    public const string Content = "Content";
+
+    /// <summary>The real window under a display, or the real audio device.</summary>
+    public const string Window = "Window";
+}
