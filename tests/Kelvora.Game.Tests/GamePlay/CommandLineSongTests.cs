@@ -116,6 +116,25 @@ public sealed class CommandLineSongTests
         }
     }
 
+    [Fact]
+    public void InTheWindowWithoutAReportTheWinPanelOpensInsteadOfTheRunEnding()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvora-window-song-");
+        try
+        {
+            using var game = new HeadlessGame(dataDirectory: folder.FullName);
+            var scenes = GameScenes.Register(game.Engine, new LaunchOptions { Song = "tutorial", Autoplay = true });
+            game.Engine.Scenes.Load(scenes.FirstScene);
+            Assert.True(game.StepUntil(() => UIGameplayManager.instance?.panelWin?.GameObject.ActiveSelf == true, 60 * 90), "The win panel never opened.");
+            game.StepSeconds(2);
+            Assert.False(game.Engine.QuitRequested);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Presses for every player note of a shipped chart, a little late, with every n-th press sloppy.</summary>
     internal static List<ReplayEvent> ReplayOfChart(string song, string chart, int sloppyEvery)
     {

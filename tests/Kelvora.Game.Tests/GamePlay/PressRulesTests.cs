@@ -183,7 +183,14 @@ public sealed class PressRulesTests
         rig.Game.Step(2);
         Assert.Equal(0, rig.Song.playerOneStats.missedHits);
 
+        // Continue counts down over the still song; keys during the count cost nothing either.
         rig.Ui.OnClickContinue();
+        rig.Press(0);
+        rig.Game.Step(5);
+        rig.Release(0);
+        Assert.True(rig.Game.StepUntil(() => !rig.Ui.IsPausePanelShown, 60 * 5));
+        Assert.Equal(0, rig.Song.playerOneStats.missedHits);
+
         rig.Press(0);
         rig.Game.Step(3);
         Assert.Equal(1, rig.Song.playerOneStats.missedHits);
