@@ -4,6 +4,7 @@ using Kelvora.Engine;
 using Kelvora.Engine.Tweening;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
+using Kelvora.Game.Services.Promotion;
 
 namespace Kelvora.Game.Home;
 
@@ -43,6 +44,14 @@ public sealed class PanelHomeUI : PanelBase
         btnRemoveAds?.OnClick.AddListener(OnClickRemoveADS);
         btnShopSkin?.OnClick.AddListener(OnClickShopSkin);
         btnMoreGames?.OnClick.AddListener(OnClickMoregames);
+    }
+
+    protected override void Start()
+    {
+        if (imgIconGame is not null)
+        {
+            CC_PushMoreGames.current?.RandomIconMoregame(imgIconGame);
+        }
     }
 
     protected override void OnEnable()
@@ -117,20 +126,24 @@ public sealed class PanelHomeUI : PanelBase
         UIHomeManager.instance?.ShowPanelRate();
     }
 
-    /// <summary>Opens the promoted game; the cross-promotion service is not in this build, so there is nothing to open.</summary>
-    public void OnClickMoregames() => SoundClick();
+    /// <summary>Opens the promoted game's page.</summary>
+    public void OnClickMoregames()
+    {
+        SoundClick();
+        CC_PushMoreGames.current?.OnClickMoreGame();
+    }
 
     /// <summary>Sets every notice badge and its bounce, and hides the buttons of features this build does not have.</summary>
     public void ConfigUIGame()
     {
         var manager = UIHomeManager.instance;
-        ShowIfPresent(btnDailyGift, manager?.panelDailygift);
-        ShowIfPresent(btnLuckyWheel, manager?.panelLuckyWheel);
-        ShowIfPresent(btnDailyQuest, manager?.panelQuest);
-        ShowIfPresent(btnShopSkin, manager?.panelShopSkin);
-        ShowIfPresent(btnSetting, manager?.panelSetting);
-        ShowIfPresent(btnRemoveAds, manager?.panelRemoveADS);
-        ShowIfPresent(btnMoreGames, null);
+        ShowIf(btnDailyGift, manager?.panelDailygift is not null);
+        ShowIf(btnLuckyWheel, manager?.panelLuckyWheel is not null);
+        ShowIf(btnDailyQuest, manager?.panelQuest is not null);
+        ShowIf(btnShopSkin, manager?.panelShopSkin is not null);
+        ShowIf(btnSetting, manager?.panelSetting is not null);
+        ShowIf(btnRemoveAds, manager?.panelRemoveADS is not null);
+        ShowIf(btnMoreGames, CC_PushMoreGames.current is not null);
         if (VariableSystem.IsRemoveAds)
         {
             btnRemoveAds?.GameObject.SetActive(false);
@@ -146,7 +159,7 @@ public sealed class PanelHomeUI : PanelBase
     /// <summary>True while <paramref name="button"/>'s bounce runs.</summary>
     public bool IsBouncing(Button button) => _bounces.TryGetValue(button, out var routine) && !routine.IsFinished;
 
-    private static void ShowIfPresent(Button? button, PanelBase? panel) => button?.GameObject.SetActive(panel is not null);
+    private static void ShowIf(Button? button, bool present) => button?.GameObject.SetActive(present);
 
     private void SetBadge(Button? button, bool on, bool bounce)
     {

@@ -83,6 +83,7 @@ internal static class HomePanelBuilder
         panel.btnDailyGift = SideButtonWithBadge(left, "Btn Daily Gift", "ui/icon_gift");
         panel.btnLuckyWheel = SideButtonWithBadge(left, "Btn Lucky Wheel", "ui/icon_wheel");
         panel.btnMoreGames = SideButtonWithBadge(left, "Btn More Games", "ui/home/icon_more");
+        panel.imgIconGame = panel.btnMoreGames.Transform.GetChild(0).GameObject.GetComponent<Image>();
         panel.btnDailyQuest = SideButtonWithBadge(right, "Btn Daily Quest", "ui/icon_quests");
         panel.btnShopSkin = SideButtonWithBadge(right, "Btn Shop Skin", "ui/icon_shop");
         panel.btnRemoveAds = SideButtonWithBadge(right, "Btn Remove Ads", "ui/home/icon_noads");
