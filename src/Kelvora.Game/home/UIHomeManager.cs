@@ -89,6 +89,8 @@ public sealed partial class UIHomeManager : Behaviour, IHomeScreen
         {
             sound.MusicHome(true);
         }
+
+        Debug.Log("Home screen up.");
     }
 
     protected override void Update()
