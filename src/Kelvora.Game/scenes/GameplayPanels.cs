@@ -3,6 +3,7 @@ using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
+using Kelvora.Game.Services.Promotion;
 using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Scenes;
@@ -27,6 +28,7 @@ internal static class GameplayPanels
         ui.panelLose = LosePanelBuilder.Build(root);
         ui.panelWin = WinPanelBuilder.Build(root, song);
         ui.panelPause = PausePanelBuilder.Build(root);
+        ui.panelPush = PanelPushBuilder.Build(root);
 
         // The currency bar stands above the panels that show it; the popups above all.
         var barColumn = UiKit.Column("Currency Column", root);
@@ -52,7 +54,7 @@ internal static class GameplayPanels
         (PanelBase? Panel, int Order)[] scopes =
         [
             (ui.panelPause, 1), (ui.panelLose, 1), (ui.panelNextSong, 1),
-            (ui.panelWin?.panelLuckyCoin, 2), (ui.panelWin?.winFreeMode, 2), (ui.panelWin?.winStoryMode, 2),
+            (ui.panelWin?.panelLuckyCoin, 2), (ui.panelWin?.winFreeMode, 2), (ui.panelWin?.winStoryMode, 2), (ui.panelPush, 3),
             (ui.popupNotEnough, 5), (ui.popupGetHeart, 5), (ui.popupNoNetwork, 5),
         ];
         foreach (var (panel, order) in scopes)
