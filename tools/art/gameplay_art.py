@@ -469,11 +469,12 @@ def write_hud():
 
     write_buttons()
 
-    # Touch lane highlight: a soft white column, tinted by the game, brightest at the bottom.
+    # Touch lane highlight: a soft white glow, tinted by the game, rising from the receptors and gone by half
+    # its height, so a pressed lane lights its receptor without a coloured column over the singers.
     defs = ('    <linearGradient id="up" x1="0" y1="1" x2="0" y2="0">\n'
             '      <stop offset="0" stop-color="#FFFFFF" stop-opacity="0.55"/>\n'
-            '      <stop offset="0.6" stop-color="#FFFFFF" stop-opacity="0.18"/>\n'
-            '      <stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/>\n'
+            '      <stop offset="0.22" stop-color="#FFFFFF" stop-opacity="0.16"/>\n'
+            '      <stop offset="0.5" stop-color="#FFFFFF" stop-opacity="0"/>\n'
             '    </linearGradient>\n'
             '    <linearGradient id="side" x1="0" y1="0" x2="1" y2="0">\n'
             '      <stop offset="0" stop-color="#FFFFFF" stop-opacity="0"/>\n'

@@ -1144,11 +1144,38 @@ def decorations():
     write_sidecar("deco/vinyl", {"pixelsPerUnit": PIXELS_PER_UNIT})
 
 
+def speaker_cabinet():
+    """A speaker cabinet singers stand on, 1.5 x 0.9 world units; its pivot is the middle of its top, where feet go.
+
+    Cabinets stack: each is drawn whole, so one set a cabinet lower hides nothing of the one above.
+    """
+    w, h = 288, 173
+    c = Layer("deco/speaker_cabinet", 0, 0, w, h)
+    body = round_rect_d(8, 6, w - 16, h - 12, 18)
+    c.prop(body, "#2C2544", shade_dx=-10, shade_dy=-8, shadow=False,
+           light_d=round_rect_d(22, 14, w - 60, 10, 5), light="#4A4170")
+    # Two woofers with their cones and dust caps, a tweeter between them.
+    for cx in (88, 200):
+        c.prop(circle_d(cx, 96, 50), "#15111F", shadow=False, width=6, shade_dx=-5, shade_dy=-5)
+        c.path(circle_d(cx, 96, 36), "#3A3358")
+        c.line("M%s 96A28 28 0 0 1 %s 68" % (f(cx - 28), f(cx)), "#6D63A0", 5)
+        c.prop(circle_d(cx, 96, 14), "#8C95B8", shadow=False, width=4, shade_dx=-3, shade_dy=-3)
+    c.prop(circle_d(144, 40, 12), "#8C95B8", shadow=False, width=4, shade_dx=-3, shade_dy=-3)
+    # Corner guards and a lit strip along the top edge that catches the stage lights.
+    for x, y in ((8, 6), (w - 32, 6), (8, h - 30), (w - 32, h - 30)):
+        c.prop(round_rect_d(x, y, 24, 24, 6), "#8C95B8", shadow=False, width=4, shade_dx=-3, shade_dy=-3)
+    c.line("M40 %sH%s" % (f(h - 14), f(w - 40)), "#FFC21A", 4, opacity=0.75)
+    c.outline(body)
+    c.write(pivot=False)
+    write_sidecar("deco/speaker_cabinet", {"pivot": {"x": 0.5, "y": 1.0}, "pixelsPerUnit": PIXELS_PER_UNIT})
+
+
 def main():
     for fn in (stage_studio, stage_skyline, stage_club, stage_arcade, stage_thunder_alley, stage_comet_chase, stage_bassline_bandit):
         fn()
     lights()
     decorations()
+    speaker_cabinet()
 
 
 if __name__ == "__main__":

@@ -201,16 +201,17 @@ public sealed class Skeleton
 
     /// <summary>
     /// The box around every visible attachment in skeleton space (y up) as posed at the last
-    /// <see cref="UpdateWorldTransform"/>; false and an empty box when nothing is visible.
+    /// <see cref="UpdateWorldTransform"/>; false and an empty box when nothing is visible. With
+    /// <paramref name="include"/>, only the slots it accepts count (a layout may leave out a floor shadow).
     /// </summary>
-    public bool GetBounds(out Vector2 min, out Vector2 max)
+    public bool GetBounds(out Vector2 min, out Vector2 max, Func<Slot, bool>? include = null)
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         var any = false;
         foreach (var slot in _slots)
         {
-            if (slot.Attachment is not { } a || slot.Color.A <= 0f)
+            if (slot.Attachment is not { } a || slot.Color.A <= 0f || (include is not null && !include(slot)))
             {
                 continue;
             }

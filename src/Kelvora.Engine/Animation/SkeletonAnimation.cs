@@ -102,10 +102,10 @@ public sealed class SkeletonAnimation : Renderer, IAnimatedSkeleton
     /// <summary>Poses the skeleton now without moving time (after a skin, attachment or animation change).</summary>
     public void Refresh() => Update(0f);
 
-    /// <summary>The box around the visible parts in world units (y up), as posed now.</summary>
-    public bool GetWorldBounds(out Vector2 min, out Vector2 max)
+    /// <summary>The box around the visible parts in world units (y up), as posed now; <paramref name="include"/> picks the slots that count.</summary>
+    public bool GetWorldBounds(out Vector2 min, out Vector2 max, Func<Slot, bool>? include = null)
     {
-        if (!Skeleton.GetBounds(out var lo, out var hi))
+        if (!Skeleton.GetBounds(out var lo, out var hi, include))
         {
             min = max = new Vector2(Transform.Position.X, Transform.Position.Y);
             return false;

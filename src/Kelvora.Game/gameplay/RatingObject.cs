@@ -18,6 +18,12 @@ public sealed class RatingObject : Behaviour
     private const float FadeDelay = 0.5f;
     private const float FadeSeconds = 0.45f;
 
+    /// <summary>
+    /// The farthest a word's centre stands from the lanes' middle: a word over an outer lane is drawn a little inward,
+    /// so the whole word stays over the lanes instead of running off the window's edge.
+    /// </summary>
+    public const float MaxCentreX = 1.85f;
+
     public SpriteRenderer? sprite;
     public float liteTimer = 0.5f;
     public bool isLiteSprite;
@@ -31,6 +37,9 @@ public sealed class RatingObject : Behaviour
     private float _liteLeft;
     private bool _animated;
     private bool _showing;
+
+    /// <summary>Where a word over the lane at <paramref name="laneX"/> stands across.</summary>
+    public static float KeepInLanes(float laneX) => Math.Clamp(laneX, -MaxCentreX, MaxCentreX);
 
     /// <summary>Starts the rating's show from where it was placed.</summary>
     public void Show()

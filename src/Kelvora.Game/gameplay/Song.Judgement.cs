@@ -147,7 +147,7 @@ public sealed partial class Song
             return;
         }
 
-        obj.Transform.LocalPosition = new Vector3(LaneAnchor(lane).LocalPosition.X, ToDisplay(RatingHeight), 0f);
+        obj.Transform.LocalPosition = new Vector3(RatingObject.KeepInLanes(LaneAnchor(lane).LocalPosition.X), ToDisplay(RatingHeight), 0f);
         var ro = obj.GetComponent<RatingObject>();
         if (ro is not null)
         {

@@ -90,7 +90,7 @@ public sealed partial class Song
     {
         if (txtNameSong is not null)
         {
-            txtNameSong.Value = nameSong.ToUpperInvariant();
+            txtNameSong.Value = SongTitles.Of(nameSong).ToUpperInvariant();
         }
 
         if (txtDifficul is not null)

@@ -53,6 +53,9 @@ public static class GameplaySceneSettings
 
     public const int HoldPoolPreload = 96;
 
+    /// <summary>Rating words are drawn at this scale: one word is about as wide as the lanes stand apart.</summary>
+    public const float RatingScale = 0.34f;
+
     /// <summary>How long the camera takes for a beat bump.</summary>
     public const float BeatZoomTime = 0.25f;
 

@@ -55,14 +55,6 @@ public static class SceneGameplay
         // so they rise to a row near the top. The row's lane-space height is where downscroll notes are due.
         var rowHeight = downscroll ? DownscrollReceptorHeight : 0f;
         float Display(float height) => downscroll ? DownscrollMirror - height : height;
-        var backdrop = LaneObject(engine, "Lane Backdrop", lanes.Transform).AddComponent<SpriteRenderer>();
-        backdrop.Sprite = sprites.Get("gameplay/lane_backdrop");
-        backdrop.DrawMode = SpriteDrawMode.Sliced;
-        backdrop.Size = new Vector2(5.6f, 30f);
-        backdrop.SortingOrder = -10;
-        backdrop.Color = new Color(1f, 1f, 1f, 0.85f);
-        backdrop.Transform.LocalPosition = new Vector3(0f, Display(rowHeight + 13f), 0f);
-
         var songObject = new GameObject(engine, "Song");
         var song = songObject.AddComponent<Song>();
         song.laneRoot = lanes.Transform;
@@ -193,7 +185,7 @@ public static class SceneGameplay
         {
             o.Layer = LanesLayer;
             var renderer = o.AddComponent<SpriteRenderer>();
-            o.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
+            o.Transform.LocalScale = new Vector3(RatingScale, RatingScale, 1f);
             o.AddComponent<RatingObject>().sprite = renderer;
         });
     }

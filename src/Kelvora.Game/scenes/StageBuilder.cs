@@ -44,6 +44,12 @@ public static class StageBuilder
         cameraMovement.playerTwoOffset = PlayerTwoOffset;
         cameraMovement.speed = CameraSpeed;
 
+        BuildLaneBackdrop(engine, root.Transform, mainCamera);
+        var blocking = root.AddComponent<StageBlocking>();
+        blocking.song = song;
+        blocking.cameraMovement = cameraMovement;
+        blocking.view = mainCamera;
+
         return new StageObjects
         {
             arrBg = arrBg,
@@ -142,6 +148,20 @@ public static class StageBuilder
         }
 
         return background;
+    }
+
+    private static void BuildLaneBackdrop(GameEngine engine, Transform parent, Camera mainCamera)
+    {
+        var backdrop = new GameObject(engine, "Lane Backdrop", parent).AddComponent<SpriteRenderer>();
+        backdrop.Sprite = engine.Sprites.Get("gameplay/lane_backdrop");
+        backdrop.DrawMode = SpriteDrawMode.Sliced;
+        backdrop.Size = new Vector2(LaneColumnHalfWidth * 2f, 11f);
+        backdrop.SortingOrder = LaneBackdropSortingOrder;
+        backdrop.Color = LaneBackdropColor;
+        var follow = backdrop.GameObject.AddComponent<LaneBackdrop>();
+        follow.view = mainCamera;
+        follow.restSize = mainCamera.OrthographicSize;
+        follow.width = LaneColumnHalfWidth * 2f;
     }
 
     /// <summary>A lamp housing that swings about its mount, with its beam and glow hanging under it.</summary>

@@ -38,7 +38,7 @@ public static class StageSettings
 
     public static readonly Vector3 PlayerPosition = new(1.45f, -3.2f, 0f);
 
-    public static readonly Vector3 BackgroundCharacterPosition = new(0.05f, -2.55f, 0f);
+    public static readonly Vector3 BackgroundCharacterPosition = new(0.05f, -3.2f, 0f);
 
     /// <summary>
     /// The camera leans towards the singer but keeps the middle of the stage: a portrait view is only about 5.6
@@ -49,6 +49,51 @@ public static class StageSettings
     public static readonly Vector3 PlayerTwoOffset = new(0.9f, 1.2f, 0f);
 
     public const float CameraSpeed = 1f;
+
+    /// <summary>Half the width of the dark strip behind the lanes; in a landscape window the singers keep out of it.</summary>
+    public const float LaneColumnHalfWidth = 2.8f;
+
+    /// <summary>How far the camera leans towards whoever sings, in a portrait window and beside the lanes.</summary>
+    public const float PortraitCameraLean = 0.2f;
+
+    public const float LandscapeCameraLean = 0.45f;
+
+    /// <summary>Room between two singers, and between a singer and the lane strip.</summary>
+    public const float SingerGap = 0.25f;
+
+    /// <summary>Room between a singer and the window's edge when the camera leans away.</summary>
+    public const float ViewMargin = 0.2f;
+
+    /// <summary>Beside the lanes, the singers move at most this far out into free space, so they stay by the action.</summary>
+    public const float MaxSidePadding = 1f;
+
+    /// <summary>Below this scale the singers would be too small beside the lanes, and they stand under them instead.</summary>
+    public const float LandscapeMinimumScale = 0.8f;
+
+    /// <summary>
+    /// In a portrait window the singers stand this much further back on the stage (higher up the picture), so their
+    /// faces are clear of the receptor row and the rating words over it.
+    /// </summary>
+    public const float PortraitFloorLift = 0.5f;
+
+    /// <summary>In a portrait window the front singers' heads reach at least this high, however small they stand.</summary>
+    public const float PortraitHeadLine = -0.3f;
+
+    /// <summary>In a portrait window, singers standing behind the front two are drawn this much smaller.</summary>
+    public const float BackRowScale = 0.72f;
+
+    /// <summary>Height of one speaker cabinet a singer stands on, world units.</summary>
+    public const float CabinetHeight = 0.9f;
+
+    public const string CabinetSprite = "stages/deco/speaker_cabinet";
+
+    /// <summary>Cabinets stand behind every singer, in front of the lane strip.</summary>
+    public const int CabinetSortingOrder = -6;
+
+    /// <summary>The lane strip is drawn on the stage behind the singers, so it calms the scenery without dimming them.</summary>
+    public const int LaneBackdropSortingOrder = -9;
+
+    public static readonly Color LaneBackdropColor = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Side of a health icon's box before it takes its picture's own size, reference pixels.</summary>
     public const float HealthIconSize = 150f;

@@ -27,6 +27,27 @@ public static class ScoreLibrary
             .Order(StringComparer.Ordinal)];
     }
 
+    /// <summary>
+    /// The shown title of a shipped song (its score's <c>title</c> line), or null when <paramref name="id"/> names no
+    /// score that reads. Only plain song ids are looked up, so a stored or typed name cannot reach other files.
+    /// </summary>
+    public static string? TitleOf(string contentRoot, string id)
+    {
+        if (!Synth.MusicCache.IsSafeId(id) || !File.Exists(PathOf(contentRoot, id)))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Load(contentRoot, id).Title;
+        }
+        catch (Exception exception) when (exception is ScoreParseException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Reads one song's score; raises <see cref="ScoreParseException"/> or an IO error.</summary>
     public static SongScore Load(string contentRoot, string id) => ScoreParser.ParseFile(PathOf(contentRoot, id));
 }

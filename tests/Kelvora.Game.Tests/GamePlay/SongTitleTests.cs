@@ -25,4 +25,15 @@ public sealed class SongTitleTests
             Assert.Equal(first, second);
         }
     }
+
+    [Theory]
+    [InlineData("thunder-alley", "THUNDER ALLEY")]
+    [InlineData("not-a-shipped-song", "NOT-A-SHIPPED-SONG")]
+    [InlineData("../songs/thunder-alley", "../SONGS/THUNDER-ALLEY")]
+    public void TheTitleBarShowsTheSongsOwnTitleAndAnUnknownNameAsItIs(string name, string shown)
+    {
+        using var rig = new GameplayRig(ChartText.Player(120, 2f, (9000, 0, 0)), beforeBoot: () => VariableSystem.NameSong = name, useShippedContent: true);
+        rig.Game.Step();
+        Assert.Equal(shown, rig.Song.txtNameSong!.Value);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvora.Engine.Animation;
 using Kelvora.Game.Data;
 
@@ -16,9 +15,11 @@ public sealed class StageCharacterTests
         Assert.Equal(2, song.listEnemy.Count);
         Assert.Equal(NameBoss.Ardea, song.listEnemy[0].nameBoss);
         Assert.Equal(NameBoss.DuffAndRook, song.listEnemy[1].nameBoss);
+        // The two stand side by side, both left of the player, not one over the other.
         var first = song.listEnemy[0].Transform.Position;
-        Assert.Equal(new Vector3(-1.35f, -3.2f, 0f) - new Vector3(0.5f, 0.5f, 0f), song.listEnemy[1].Transform.Position);
-        Assert.Equal(new Vector3(-1.35f, -3.2f, 0f), first);
+        var second = song.listEnemy[1].Transform.Position;
+        Assert.True(MathF.Abs(first.X - second.X) > 0.5f, $"{first} and {second}");
+        Assert.True(MathF.Max(first.X, second.X) < rig.Boy.Transform.Position.X);
 
         var front = song.listEnemy[1].GetComponent<SkeletonAnimation>()!;
         var back = song.listEnemy[0].GetComponent<SkeletonAnimation>()!;
