@@ -24,6 +24,9 @@ public sealed partial class GameEngine
     /// <summary>Opens web and mail addresses with the desktop's opener.</summary>
     public UrlOpener Urls { get; private set; } = null!;
 
+    /// <summary>The calendar clock: now as a date and time of day, in the machine's time zone or a test's.</summary>
+    public TimeProvider WallClock { get; private set; } = TimeProvider.System;
+
     /// <summary>The file log, when <see cref="EngineOptions.LogToFile"/> is on.</summary>
     public FileLogSink? FileLog => _fileLog;
 
@@ -87,7 +90,8 @@ public sealed partial class GameEngine
 
         Web = new WebRequests(MainThread, Log, options.WebHandler);
         Localization = new Localizer(Path.Combine(options.ContentRoot, "localization"), Log, options.Language);
-        Device = new DeviceFacts(options.DataDirectory, options.AppVersion, options.AppIdentifier, Log);
+        Device = new DeviceFacts(options.DataDirectory, options.AppVersion, options.AppIdentifier, Log, options.NetworkLinks);
+        WallClock = options.WallClock ?? TimeProvider.System;
         Urls = new UrlOpener(options.UrlLauncher ?? new DesktopUrlLauncher(), Log);
     }
 

@@ -1,4 +1,5 @@
 using Kelvora.Engine;
+using Kelvora.Engine.Device;
 using Kelvora.Engine.Headless;
 using Kelvora.Engine.Prefs;
 
@@ -14,7 +15,8 @@ public sealed class HeadlessGame : IDisposable
     private readonly TempFolder? _ownData;
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
-        string? contentRoot = null, string? dataDirectory = null)
+        string? contentRoot = null, string? dataDirectory = null, TimeProvider? wallClock = null,
+        Func<IReadOnlyList<NetworkLink>>? networkLinks = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingLogSink();
@@ -26,6 +28,8 @@ public sealed class HeadlessGame : IDisposable
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
             DataDirectory = dataDirectory ?? _ownData!.Path,
             IsDevelopmentBuild = true,
+            WallClock = wallClock,
+            NetworkLinks = networkLinks,
         });
         Engine.Log.AddSink(Log);
         _binding = Engine.Bind();
