@@ -35,6 +35,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     private ArtTextures? _textures;
     private FontSet? _fonts;
     private DrawListRenderer? _renderer;
+    private LooseTextures? _loose;
     private TintShader? _tintShader;
     private string? _screenshotRequest;
     private string? _exitScreenshot;
@@ -142,7 +143,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error, options);
         _textures = new ArtTextures();
         _tintShader = new TintShader(engine.Log.Warning);
-        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader);
+        _loose = new LooseTextures(engine.Log.Warning);
+        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader, _loose);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
         UpdateScreen(engine);
         engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
@@ -299,6 +301,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         }
 
         _input.Dispose();
+        _loose?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _tintShader?.Dispose();
