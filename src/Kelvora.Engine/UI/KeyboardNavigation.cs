@@ -23,6 +23,7 @@ public sealed class KeyboardNavigation : Behaviour
     /// <summary>How far the ring stands out from the control's edges, canvas units.</summary>
     public float FocusPadding { get; set; } = 18f;
 
+    /// <summary>The control the keys are on, or null before they moved.</summary>
     public Selectable? Focused { get; private set; }
 
     /// <summary>
@@ -34,6 +35,7 @@ public sealed class KeyboardNavigation : Behaviour
     /// <summary>True while the ring shows (the keys were used last).</summary>
     public bool IsShowingFocus => _ring is { GameObject.ActiveSelf: true } && Focused is not null;
 
+    /// <summary>Reads the arrows and the confirm keys of this frame.</summary>
     protected internal override void Update()
     {
         var input = Engine.Input;

@@ -17,5 +17,6 @@ public sealed class NavigationScope : Behaviour
     /// <summary>When this scope was last opened, to rank scopes of equal order.</summary>
     public long OpenedAt { get; private set; }
 
+    /// <summary>Notes the opening, to rank this scope above those opened before it.</summary>
     protected internal override void OnEnable() => OpenedAt = Interlocked.Increment(ref s_openings);
 }
