@@ -33,6 +33,8 @@ public static class ScoreParser
         ["crash"] = DrumSound.Crash,
         ["ride"] = DrumSound.Ride,
         ["shaker"] = DrumSound.Shaker,
+        ["cowbell"] = DrumSound.Cowbell,
+        ["tamb"] = DrumSound.Tambourine,
     };
 
     /// <summary>Reads a score file; the song id is the file's base name.</summary>

@@ -186,7 +186,7 @@ public static class ArrangementRenderer
     private static Voice CreateVoice(SynthTrack track, SynthNote note, int delay, uint seed) =>
         track.Patch is { } patch
             ? new MelodicVoice(patch, note, delay, seed)
-            : new DrumVoice(track.Drum, note, delay, seed);
+            : new DrumVoice(track.Kit.RecipeOf(track.Drum), note, delay, seed);
 
     private static uint Seed(uint seed, int track, int note)
     {
