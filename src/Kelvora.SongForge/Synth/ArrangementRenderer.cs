@@ -16,7 +16,7 @@ public static class ArrangementRenderer
         cancellationToken.ThrowIfCancellationRequested();
         if (arrangement.Normalize)
         {
-            MasterBus.Finish(buffer, arrangement.TargetRmsDb);
+            MasterBus.Finish(buffer, arrangement.TargetRmsDb, arrangement.ProgramLoudness);
         }
         else
         {

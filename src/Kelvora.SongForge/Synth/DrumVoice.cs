@@ -54,7 +54,7 @@ internal sealed class DrumVoice : Voice
     {
         _r = recipe;
         _rng = new Rng(seed);
-        _level = Math.Clamp(note.Velocity, 0f, 1f) * recipe.Gain;
+        _level = Math.Clamp(note.Velocity, 0f, MelodicVoice.MaxVelocity) * recipe.Gain;
         var tune = note.Pitch > 0f ? MathF.Pow(2f, (note.Pitch - 60f) / 12f) : 1f;
         if (recipe.PitchedStartRatio > 0f)
         {

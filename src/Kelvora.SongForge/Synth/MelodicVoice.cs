@@ -10,6 +10,9 @@ internal sealed class MelodicVoice : Voice
 
     private const int MaxSidebands = 160;
 
+    /// <summary>Velocity 1 is a full-strength note; a section's level may lift it to twice that.</summary>
+    internal const float MaxVelocity = 2f;
+
     private readonly Patch _patch;
     private readonly float _noteHz;
     private readonly float _pitch;
@@ -65,7 +68,7 @@ internal sealed class MelodicVoice : Voice
         _patch = patch;
         _pitch = note.Pitch;
         _noteHz = PitchToHz(note.Pitch);
-        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, 1f);
+        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, MaxVelocity);
         _gateSamples = Math.Max(1, (int)Math.Round(note.Duration * SynthVersion.SampleRate));
         _stereo = patch.StereoWidth > 0f && patch.Unison > 1;
         _fm = patch.FmRatio > 0f;

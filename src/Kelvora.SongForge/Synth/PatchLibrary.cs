@@ -192,7 +192,7 @@ public static class PatchLibrary
             new()
             {
                 Name = "violin", Wave1 = Waveform.Saw, Unison = 2, UnisonCents = 8, StereoWidth = 0.3f, Cutoff = 3200, Resonance = 0.15f,
-                Vowel = Vowel.E, FormantMix = 0.35f, Amp = new(0.06f, 0.3f, 0.9f, 0.2f),
+                Vowel = Vowel.E, FormantMix = 0.35f, Amp = new(0.03f, 0.3f, 0.9f, 0.2f),
                 VibratoCents = 24, VibratoRate = 5.8f, VibratoDelay = 0.2f, Gain = 0.45f,
             },
             new()

@@ -66,6 +66,8 @@ public static class ScoreArranger
             Length = (double)FramesOf(score) / SynthVersion.SampleRate,
             Seed = Rng.Hash(score.Id),
             DelayBeats = score.Time.BeatsPerBar == 3 ? 1.0 : 0.75,
+            ProgramLoudness = true,
+            TargetRmsDb = MasterBus.SongTargetDb,
         };
     }
 
