@@ -3,7 +3,7 @@ using Kelvora.Engine.Logging;
 
 namespace Kelvora.Engine;
 
-/// <summary>Options of the engine's services: app facts, language, log sinks and the address opener.</summary>
+/// <summary>Options of the engine's services: app facts, language, log sinks, the address opener, the calendar clock and the network links.</summary>
 public sealed partial class EngineOptions
 {
     /// <summary>The running app's version, as device facts and the backend report it.</summary>
@@ -29,4 +29,19 @@ public sealed partial class EngineOptions
 
     /// <summary>The HTTP handler under web requests; null for the standard one. Tests and tools may swap it.</summary>
     public HttpMessageHandler? WebHandler { get; init; }
+
+    /// <summary>
+    /// The calendar clock (date, time of day, time zone) for rules that span app runs, such as refill clocks and
+    /// daily rewards; null for the machine's own. Tests set a manual one to move days and hours at will.
+    /// </summary>
+    public TimeProvider? WallClock { get; init; }
+
+    /// <summary>Where network reachability is read from; null for the machine's own interface list.</summary>
+    public Func<IReadOnlyList<NetworkLink>>? NetworkLinks { get; init; }
+
+    /// <summary>
+    /// Certificates web requests trust as roots beside the system's, such as a local development server's own;
+    /// validation itself stays on.
+    /// </summary>
+    public IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2> TrustedRootCertificates { get; init; } = [];
 }

@@ -10,6 +10,7 @@ namespace Kelvora.Engine;
 /// <summary>The engine's services: log sinks, web requests, localization, device facts and opening addresses.</summary>
 public sealed partial class GameEngine
 {
+    private readonly List<IDisposable> _owned = [];
     private FileLogSink? _fileLog;
 
     /// <summary>Web requests whose completions arrive on the main thread.</summary>
@@ -23,6 +24,9 @@ public sealed partial class GameEngine
 
     /// <summary>Opens web and mail addresses with the desktop's opener.</summary>
     public UrlOpener Urls { get; private set; } = null!;
+
+    /// <summary>The calendar clock: now as a date and time of day, in the machine's time zone or a test's.</summary>
+    public TimeProvider WallClock { get; private set; } = TimeProvider.System;
 
     /// <summary>The file log, when <see cref="EngineOptions.LogToFile"/> is on.</summary>
     public FileLogSink? FileLog => _fileLog;
@@ -48,6 +52,19 @@ public sealed partial class GameEngine
         else if (!hasFocus)
         {
             Prefs.Save();
+        }
+    }
+
+    /// <summary>
+    /// Hands the engine a service to release when it is disposed (a worker that posts, an open file), newest first,
+    /// before web requests and the log close.
+    /// </summary>
+    public void Own(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        lock (_owned)
+        {
+            _owned.Add(resource);
         }
     }
 
@@ -85,14 +102,34 @@ public sealed partial class GameEngine
             store.AttachLog(Log);
         }
 
-        Web = new WebRequests(MainThread, Log, options.WebHandler);
+        Web = new WebRequests(MainThread, Log, options.WebHandler, options.TrustedRootCertificates);
         Localization = new Localizer(Path.Combine(options.ContentRoot, "localization"), Log, options.Language);
-        Device = new DeviceFacts(options.DataDirectory, options.AppVersion, options.AppIdentifier, Log);
+        Device = new DeviceFacts(options.DataDirectory, options.AppVersion, options.AppIdentifier, Log, options.NetworkLinks);
+        WallClock = options.WallClock ?? TimeProvider.System;
         Urls = new UrlOpener(options.UrlLauncher ?? new DesktopUrlLauncher(), Log);
     }
 
     partial void DisposeServices()
     {
+        IDisposable[] owned;
+        lock (_owned)
+        {
+            owned = [.. _owned];
+            _owned.Clear();
+        }
+
+        for (var i = owned.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                owned[i].Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                Log.Warning($"{owned[i].GetType().Name} could not be released cleanly: {ex.Message}");
+            }
+        }
+
         // Saved while the file log still listens, so a failed save is on record.
         try
         {

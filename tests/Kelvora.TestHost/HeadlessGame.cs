@@ -1,4 +1,5 @@
 using Kelvora.Engine;
+using Kelvora.Engine.Device;
 using Kelvora.Engine.Headless;
 using Kelvora.Engine.Prefs;
 
@@ -14,7 +15,10 @@ public sealed class HeadlessGame : IDisposable
     private readonly TempFolder? _ownData;
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
-        string? contentRoot = null, string? dataDirectory = null)
+        string? contentRoot = null, string? dataDirectory = null, TimeProvider? wallClock = null,
+        Func<IReadOnlyList<NetworkLink>>? networkLinks = null,
+        IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2>? trustedRoots = null,
+        Kelvora.Engine.Device.IUrlLauncher? urlLauncher = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingLogSink();
@@ -26,6 +30,10 @@ public sealed class HeadlessGame : IDisposable
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
             DataDirectory = dataDirectory ?? _ownData!.Path,
             IsDevelopmentBuild = true,
+            WallClock = wallClock,
+            NetworkLinks = networkLinks,
+            TrustedRootCertificates = trustedRoots ?? [],
+            UrlLauncher = urlLauncher,
         });
         Engine.Log.AddSink(Log);
         _binding = Engine.Bind();

@@ -8,8 +8,8 @@ namespace Kelvora.Game.App;
 
 /// <summary>
 /// A song started from the command line: writes the selection before the gameplay scene loads, plays a replay
-/// or a chart file when asked, writes the report when the song ends, and then ends the run; or ends it at a chart time
-/// when asked. A run stopped before the song ended (by a frame limit, a chart time or the window closing) logs the
+/// or a chart file when asked, and when the song ends either writes the report and ends the run (headless, or asked
+/// for a report) or leaves the player to the end-of-song panels; or ends it at a chart time when asked. A run stopped before the song ended (by a frame limit, a chart time or the window closing) logs the
 /// chart time its last frame showed, so a screenshot of it can be matched to the same moment of the song elsewhere.
 /// </summary>
 public sealed class GameplaySession
@@ -20,6 +20,7 @@ public sealed class GameplaySession
     private SongReport? _report;
     private Song? _song;
     private double? _lastChartMilliseconds;
+    private bool _songEnded;
 
     private GameplaySession(GameEngine engine, LaunchOptions options, List<ReplayEvent>? replay)
     {
@@ -37,6 +38,9 @@ public sealed class GameplaySession
 
     /// <summary>True once the song ended and the run was asked to stop.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>Headless runs and runs asked for a report end when the song ends; a windowed play goes on to the panels.</summary>
+    private bool EndsWithTheSong => _options.Headless || _options.ReportFile is not null;
 
     /// <summary>Prepares a run for <see cref="LaunchOptions.Song"/>; null (with a log line) when the song or a file cannot be used.</summary>
     public static GameplaySession? Prepare(GameEngine engine, LaunchOptions options)
@@ -121,6 +125,8 @@ public sealed class GameplaySession
     public void Attach(Song song, Player player)
     {
         _song = song;
+        _songEnded = false;
+        _lastChartMilliseconds = null;
         _report = new SongReport
         {
             Song = VariableSystem.NameSong,
@@ -153,7 +159,7 @@ public sealed class GameplaySession
 
     private void LogStop()
     {
-        if (Finished || _song is null)
+        if (Finished || _songEnded || _song is null)
         {
             return;
         }
@@ -170,6 +176,7 @@ public sealed class GameplaySession
             return;
         }
 
+        _songEnded = true;
         ReportJson = _report.ToJson(_song, win);
         if (_options.ReportFile is { } path)
         {
@@ -191,9 +198,15 @@ public sealed class GameplaySession
         }
 
         _engine.Log.Info($"Song '{_report.Song}' ended: {(win ? "win" : "death")}, score {_song.playerOneStats.currentScore}, misses {_song.playerOneStats.missedHits}.");
-        Finished = true;
 
-        // Until the result screens exist, a song started from the command line ends with its report.
+        // A run without a window, or one asked for a report, ends with the song; in the window the end-of-song
+        // panels take over as in the game.
+        if (!EndsWithTheSong)
+        {
+            return;
+        }
+
+        Finished = true;
         _engine.Quit();
     }
 }

@@ -5,6 +5,9 @@ public static partial class ActionHelper
 {
     private static readonly PerEngine<IAdFacade> s_adFacade = new();
     private static readonly PerEngine<IGameAnalytics> s_analytics = new();
+    private static readonly PerEngine<IAdPlacements> s_adPlacements = new();
+    private static readonly PerEngine<IVibration> s_vibration = new();
+    private static readonly PerEngine<IStorePage> s_storePage = new();
 
     /// <summary>The ad facade, set by the advertising services when they start.</summary>
     public static IAdFacade? AdFacade
@@ -18,5 +21,57 @@ public static partial class ActionHelper
     {
         get => s_analytics.Value;
         set => s_analytics.Value = value;
+    }
+
+    /// <summary>The medium rectangle and the app-open overlay, set by the advertising services when they start.</summary>
+    public static IAdPlacements? AdPlacements
+    {
+        get => s_adPlacements.Value;
+        set => s_adPlacements.Value = value;
+    }
+
+    /// <summary>The device's vibration, set by the platform services when they start.</summary>
+    public static IVibration? Vibration
+    {
+        get => s_vibration.Value;
+        set => s_vibration.Value = value;
+    }
+
+    /// <summary>The store page of the game, set by the facade that knows the store's address.</summary>
+    public static IStorePage? StorePage
+    {
+        get => s_storePage.Value;
+        set => s_storePage.Value = value;
+    }
+
+    /// <summary>Opens the store page of the game; without one set up it only says so in the log.</summary>
+    public static void OpenUpdate()
+    {
+        if (StorePage is { } page)
+        {
+            page.OpenUpdate();
+        }
+        else
+        {
+            Kelvora.Engine.Logging.Debug.Log("No store page is set up in this build; nothing is opened.");
+        }
+    }
+
+    /// <summary>Takes the medium-rectangle advertisement off the screen (nothing while there is none).</summary>
+    public static void ClearMrec() => AdPlacements?.ClearMrec();
+
+    /// <summary>Destroys the medium-rectangle advertisement (nothing while there is none).</summary>
+    public static void DestroyMrec() => AdPlacements?.DestroyMrec();
+
+    /// <summary>True while the app-open loading overlay is on screen.</summary>
+    public static bool IsAppOpenOverlayShowing => AdPlacements?.IsAppOpenOverlayShowing ?? false;
+
+    /// <summary>A buzz when the player has vibration on and the device has a vibration facility.</summary>
+    public static void Vibrate(int milliseconds, int amplitude)
+    {
+        if (VariableSystem.Vibration)
+        {
+            Vibration?.Vibrate(milliseconds, amplitude);
+        }
     }
 }

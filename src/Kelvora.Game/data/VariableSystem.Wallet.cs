@@ -49,6 +49,13 @@ public static partial class VariableSystem
         set => PlayerPrefs.SetString(SavedKeys.WithSuffix("TimeEndGame"), value);
     }
 
+    /// <summary>1 when the heart clock added a heart that the heart counters have not shown yet.</summary>
+    public static int InitHeart
+    {
+        get => PlayerPrefs.GetInt("InitHeart", 0);
+        set => PlayerPrefs.SetInt("InitHeart", value);
+    }
+
     public static int AmountFreeSpinLuckyWheel
     {
         get => PlayerPrefs.GetInt(SavedKeys.WithSuffix("AmountFreeSpinLuckyWheel"), 1);

@@ -6,7 +6,8 @@ namespace Kelvora.GamePlay;
 
 /// <summary>
 /// The result of one finished song as JSON: result, score, combo, hits and misses, per-rating totals of both
-/// sides, final health, rating percentage with its grade, the coins a win is worth, and every judged note.
+/// sides, final health, rating percentage with its grade, the coins a win is worth, how early or late the player's
+/// presses came, and every judged note (a press with its offset in milliseconds from the note's due time).
 /// Written with fixed formatting so the same play gives the same bytes.
 /// </summary>
 public sealed class SongReport
@@ -57,6 +58,13 @@ public sealed class SongReport
 
             w.WriteString("grade", ActionHelper.GetText(ratio));
             w.WriteNumber("coins", win ? ActionHelper.GetCoinGift(VariableSystem.TotalScore) : 0);
+            var presses = HitTiming.Presses(_notes);
+            var (mean, spread) = HitTiming.Summary(presses);
+            w.WriteStartObject("timing");
+            w.WriteNumber("presses", presses.Count);
+            w.WriteNumber("meanOffset", Math.Round(mean, 3));
+            w.WriteNumber("spread", Math.Round(spread, 3));
+            w.WriteEndObject();
             w.WriteStartArray("notes");
             foreach (var n in _notes)
             {
@@ -67,6 +75,11 @@ public sealed class SongReport
                 w.WriteNumber("lane", n.Lane);
                 w.WriteBoolean("hold", n.HoldPiece);
                 w.WriteString("rating", n.Rating?.ToString() ?? "Miss");
+                if (HitTiming.IsPress(n))
+                {
+                    w.WriteNumber("offset", Math.Round(HitTiming.Offset(n), 3));
+                }
+
                 w.WriteEndObject();
             }
 

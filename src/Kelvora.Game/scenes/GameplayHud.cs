@@ -19,7 +19,7 @@ internal static class GameplayHud
         song.battleCanvas = canvas;
         var root = canvas.RectTransform;
 
-        // Everything but the pause panel keeps to a column as wide as the portrait layout, centred: in a landscape
+        // Everything keeps to a column as wide as the portrait layout, centred: in a landscape
         // window the title, counters and health bar stay by the lanes instead of drifting to the window's corners.
         var column = UIFactory.CreateObject("Portrait Column", root);
         column.Layout = new RectLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero,
@@ -30,7 +30,6 @@ internal static class GameplayHud
         BuildCounters(column, song);
         BuildHealthBar(column, song);
         BuildButtons(column, ui);
-        BuildPausePanel(root, ui);
     }
 
     private static void BuildSongInformation(RectTransform root, Song song, UIGameplayManager ui)
@@ -125,21 +124,6 @@ internal static class GameplayHud
         win.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -36f), new Vector2(128f, 138f));
         ui.btnHackWin = win.GameObject.AddComponent<Button>();
         ui.btnHackWin.TargetGraphic = win;
-    }
-
-    private static void BuildPausePanel(RectTransform root, UIGameplayManager ui)
-    {
-        var panel = UIFactory.CreateImage("Panel Pause", root, null, ImageType.Simple, new Color(0f, 0f, 0f, 0.6313726f));
-        panel.RectTransform.Stretch();
-        var label = UIFactory.CreateText("Paused", panel.Transform, "PAUSED", 110f, UIFont.Display, TextAnchor.MiddleCenter, Gold);
-        label.OutlineColor = Ink;
-        label.OutlineWidth = 8f;
-        label.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(900f, 160f));
-        var resume = UIFactory.CreateButton("Btn Continue", panel.Transform, "Continue", "ui/button_green", new Vector2(440f, 160f));
-        resume.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(440f, 160f));
-        resume.OnClick.AddListener(ui.OnClickContinue);
-        ui.panelPause = panel.GameObject;
-        panel.GameObject.SetActive(false);
     }
 
     /// <summary>Four tall touch areas over the lanes; pressing one presses its lane. Child 0 keeps effects, child 1 lights up.</summary>

@@ -12,7 +12,7 @@ namespace Kelvora.Game.Scenes;
 /// <summary>
 /// Builds the gameplay scene: the stage and lane cameras, the lanes with their receptors, anchors, pools and
 /// effects, the conductor and the player, and the interface over them (song title, score, misses, time left, health
-/// bar, pause and debug-win buttons, touch lane buttons).
+/// bar, pause and debug-win buttons, touch lane buttons), and the panels over the song.
 /// </summary>
 public static class SceneGameplay
 {
@@ -77,7 +77,8 @@ public static class SceneGameplay
         BuildEffects(engine, player, song);
 
         GameplayHud.Build(engine, song, ui, player);
-        StageBuilder.Build(engine, song, mainCamera);
+        ui.arrBg = StageBuilder.Build(engine, song, mainCamera).arrBg;
+        GameplayPanels.Build(engine, ui, song);
         return song;
     }
 

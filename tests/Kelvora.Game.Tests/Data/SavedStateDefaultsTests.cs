@@ -21,6 +21,7 @@ public sealed class SavedStateDefaultsTests
         ["TimeGetHeart"] = new(() => VariableSystem.TimeGetHeart, 60f, () => { }, "", 0),
         ["CountTimeGetHeart"] = new(() => VariableSystem.CountTimeGetHeart, 60, () => VariableSystem.CountTimeGetHeart = -3, "CountTimeGetHeart_KLV", -3),
         ["TimeEndGame"] = new(() => VariableSystem.TimeEndGame, "", () => VariableSystem.TimeEndGame = "12/23/2026 01:00:00", "TimeEndGame_KLV", "12/23/2026 01:00:00"),
+        ["InitHeart"] = new(() => VariableSystem.InitHeart, 0, () => VariableSystem.InitHeart = 1, "InitHeart", 1),
         ["AmountFreeSpinLuckyWheel"] = new(() => VariableSystem.AmountFreeSpinLuckyWheel, 1, () => VariableSystem.AmountFreeSpinLuckyWheel = 0, "AmountFreeSpinLuckyWheel_KLV", 0),
         ["MaxSpinFree"] = new(() => VariableSystem.MaxSpinFree, 1, () => PlayerPrefs.SetInt("MaxSpinFree_KLV", 2), "MaxSpinFree_KLV", 2),
         ["TimeGetFreeSpin"] = new(() => VariableSystem.TimeGetFreeSpin, 7200f, () => PlayerPrefs.SetFloat("TimeGetFreeSpin_KLV", 1f), "TimeGetFreeSpin_KLV", 1f),

@@ -1,5 +1,7 @@
+using System.Net.NetworkInformation;
 using Kelvora.Engine.Assets;
 using Kelvora.Engine.Audio;
+using Kelvora.Engine.Device;
 using Kelvora.Game.App;
 using Kelvora.Game.Data;
 using Kelvora.Game.Scenes;
@@ -16,11 +18,14 @@ internal sealed class GameplayRig : IDisposable
     public const float IntroSeconds = 0.5f;
 
     public GameplayRig(string chart, string song = "plain", float musicSeconds = 30f, TypePlay typePlay = TypePlay.Easy,
-        NameMode mode = NameMode.FreeMode, Action? beforeBoot = null, bool useShippedContent = false, int width = 540, int height = 960)
+        NameMode mode = NameMode.FreeMode, Action? beforeBoot = null, bool useShippedContent = false, int width = 540, int height = 960,
+        bool online = true)
     {
+        // The machine's own network does not decide a test: the rig is online unless asked otherwise.
+        Func<IReadOnlyList<NetworkLink>> links = online ? () => [new NetworkLink(NetworkInterfaceType.Ethernet, true, true)] : () => [];
         Game = useShippedContent
-            ? new HeadlessGame(width, height)
-            : new HeadlessGame(width, height, contentRoot: TestEngine.FixturePath("gameplay", "content"));
+            ? new HeadlessGame(width, height, networkLinks: links)
+            : new HeadlessGame(width, height, contentRoot: TestEngine.FixturePath("gameplay", "content"), networkLinks: links);
         Game.Engine.AudioClips.Register("songs/", name => new AudioClip(name, () => Silence(musicSeconds), musicSeconds));
         Game.Engine.AudioClips.Register("sounds/", name => new AudioClip(name, () => Silence(IntroSeconds), name == "sounds/intro" ? IntroSeconds : 0.2f));
         GameplaySession.Select(song, mode, typePlay);

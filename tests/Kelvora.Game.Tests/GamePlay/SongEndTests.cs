@@ -37,10 +37,11 @@ public sealed class SongEndTests
         rig.Game.StepSeconds(4);
         Assert.False(rig.Song.WinFlowDone);
 
+        // Continue counts 3, 2, 1, 0 over the still song; it plays on a second after 0 and wins 1.75 s later.
         rig.Ui.OnClickContinue();
-        var resumedAt = rig.Game.Now;
+        var continuedAt = rig.Game.Now;
         Assert.True(rig.Game.StepUntil(() => rig.Song.WinFlowDone));
-        Assert.InRange(rig.Game.Now - resumedAt, 1.75, 1.75 + 0.1 + (3.0 / 60.0));
+        Assert.InRange(rig.Game.Now - continuedAt, 4 + 1.75, 4 + 1.75 + 0.1 + (3.0 / 60.0));
     }
 
     [Fact]
