@@ -98,7 +98,7 @@ internal static class Program
             Shot("pause-countdown", Ui.panelPause.txtCount?.GameObject, 0.25);
             Until("the song goes on", () => !Ui.IsPausePanelShown, 6);
 
-            WaitForSongTime(26000);
+            WaitForSongTime(21000);
             Song.Win_Hack();
             var lucky = Ui.panelWin!.panelLuckyCoin!;
             Until("the coin multiplier", () => lucky.GameObject.ActiveSelf, 8);
@@ -126,7 +126,7 @@ internal static class Program
 
             VariableSystem.StoreHeart = 3;
             Replay(() => GameplaySession.Select("tutorial", NameMode.FreeMode, TypePlay.Easy));
-            LoseAt(24000);
+            LoseAt(20000);
             Shot("lose-free", Card(Ui.panelLose!.GameObject), 3.2);
             VariableSystem.StoreHeart = 0;
             Ui.panelLose.OnClickReplay();
@@ -134,7 +134,7 @@ internal static class Program
 
             VariableSystem.StoreHeart = 3;
             Replay(() => GameplaySession.Select("tutorial", NameMode.StoryMode, TypePlay.Easy));
-            WaitForSongTime(20000);
+            WaitForSongTime(3000);
             Song.Win_Hack();
             Until("the next-song card", () => Ui.panelNextSong!.GameObject.ActiveSelf, 8);
             Shot("next-song", Card(Ui.panelNextSong!.GameObject), 0.7);
