@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Kelvora.Engine.Raylib.Art;
+using Kelvora.Engine.Raylib.Timing;
 using Kelvora.Engine.Raylib.Window;
 using Kelvora.Engine.Rendering;
 using Raylib_cs;
@@ -11,14 +12,20 @@ namespace Kelvora.Engine.Raylib;
 /// <summary>
 /// The desktop backend: a resizable window (portrait 540 × 960 by default, its size remembered), vsync or a
 /// frame cap, F11 for full screen, GPU drawing of the engine's draw list with art rasterized for the window's
-/// scale, keyboard, mouse and touch, and screenshots to PNG.
+/// scale, keyboard, mouse, touch and gamepads, and screenshots to PNG. Input is gathered after each frame is
+/// shown and every <see cref="InputPollSeconds"/> while the frame waits for its moment (the frame cap is kept
+/// here, not by raylib, for that reason); on X11 the keys are read on a thread of their own as they arrive.
 /// </summary>
 public sealed unsafe class RaylibBackend : IEngineBackend
 {
     /// <summary>What the window shows where the frame draws nothing.</summary>
     private static readonly Color WindowBackground = new(10 / 255f, 6 / 255f, 26 / 255f, 1f);
 
+    /// <summary>How often input is gathered while a frame waits: a little faster than a thousand times a second.</summary>
+    public const double InputPollSeconds = 0.0009;
+
     private readonly StopwatchClock _clock = new();
+    private long _nextFrameDue;
     private readonly RaylibInput _input = new();
     private readonly string _title;
     private readonly (int Width, int Height)? _forcedSize;
@@ -28,6 +35,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
     private ArtTextures? _textures;
     private FontSet? _fonts;
     private DrawListRenderer? _renderer;
+    private LooseTextures? _loose;
     private TintShader? _tintShader;
     private string? _screenshotRequest;
     private string? _exitScreenshot;
@@ -108,7 +116,12 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(200, 200);
-        RL.SetTargetFPS(_settings.FrameCap);
+        // The frame cap is kept by EndFrame, which gathers input while it waits; raylib would only sleep.
+        RL.SetTargetFPS(0);
+        _input.UseServerKeys(engine.Log.Info);
+        engine.Log.Info(_input.KeysFromServer
+            ? "Keys are read from the X server as they arrive, each dated by the server."
+            : $"Keys are gathered after each frame and every {InputPollSeconds * 1000:0.#} ms while a frame waits.");
         if (_settings.FullScreen && _forcedSize is null)
         {
             RL.ToggleBorderlessWindowed();
@@ -130,7 +143,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         _art = new ArtLibrary(Path.Combine(engine.ContentRoot, "art"), engine.DataDirectory, engine.Log.Error, options);
         _textures = new ArtTextures();
         _tintShader = new TintShader(engine.Log.Warning);
-        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader);
+        _loose = new LooseTextures(engine.Log.Warning);
+        _renderer = new DrawListRenderer(_art, _textures, _fonts, _tintShader, _loose);
         engine.TextMeasurer = new RaylibTextMeasurer(_fonts);
         UpdateScreen(engine);
         engine.Log.Info($"Window opened at {RL.GetScreenWidth()} × {RL.GetScreenHeight()}.");
@@ -138,8 +152,9 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void BeginFrame(GameEngine engine)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        if (_input.FullScreenAsked)
         {
+            _input.FullScreenAsked = false;
             RL.ToggleBorderlessWindowed();
             _settings = _settings with { FullScreen = !_settings.FullScreen };
         }
@@ -197,11 +212,47 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             timings.Quads = renderer.Quads;
         }
 
-        _input.GatheredAt = engine.Clock.RealtimeSinceStartup;
+        // raylib gathered events when the frame was shown.
+        _input.Sample(engine.Clock.RealtimeSinceStartup);
     }
 
+    /// <summary>True when keys are read from the X server's own stamped events rather than gathered once a frame.</summary>
+    public bool KeysFromServer => _input.KeysFromServer;
+
+    /// <summary>Input gatherings since the last frame's input was taken (about a thousand a second while frames wait).</summary>
+    public int InputSamplesLastFrame { get; private set; }
+
+    /// <summary>Waits out the frame cap, gathering input every <see cref="InputPollSeconds"/> meanwhile.</summary>
     public void EndFrame(GameEngine engine)
     {
+        var cap = _settings.FrameCap;
+        var now = Stopwatch.GetTimestamp();
+        if (cap <= 0)
+        {
+            _nextFrameDue = 0;
+            InputSamplesLastFrame = _input.SamplesSincePoll;
+            return;
+        }
+
+        var period = Stopwatch.Frequency / cap;
+        var due = _nextFrameDue;
+        if (due <= 0 || due < now - period)
+        {
+            // The first frame, or one that ran long: start the cadence again from here rather than rush to catch up.
+            due = now;
+        }
+
+        var step = (long)(InputPollSeconds * Stopwatch.Frequency);
+        while (now < due)
+        {
+            PreciseSleep.Until(Math.Min(due, now + step));
+            RL.PollInputEvents();
+            _input.Sample(engine.Clock.RealtimeSinceStartup);
+            now = Stopwatch.GetTimestamp();
+        }
+
+        _nextFrameDue = due + period;
+        InputSamplesLastFrame = _input.SamplesSincePoll;
     }
 
     /// <summary>Saves the last frame presented before the game quits as a PNG.</summary>
@@ -228,7 +279,7 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
 
-        RL.SetTargetFPS(frameCap);
+        _nextFrameDue = 0;
     }
 
     public void Dispose()
@@ -249,6 +300,8 @@ public sealed unsafe class RaylibBackend : IEngineBackend
             _settings.Save(_engine.DataDirectory, _engine.Log.Warning);
         }
 
+        _input.Dispose();
+        _loose?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _tintShader?.Dispose();

@@ -38,4 +38,10 @@ public sealed partial class EngineOptions
 
     /// <summary>Where network reachability is read from; null for the machine's own interface list.</summary>
     public Func<IReadOnlyList<NetworkLink>>? NetworkLinks { get; init; }
+
+    /// <summary>
+    /// Certificates web requests trust as roots beside the system's, such as a local development server's own;
+    /// validation itself stays on.
+    /// </summary>
+    public IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2> TrustedRootCertificates { get; init; } = [];
 }

@@ -10,6 +10,7 @@ namespace Kelvora.Engine;
 /// <summary>The engine's services: log sinks, web requests, localization, device facts and opening addresses.</summary>
 public sealed partial class GameEngine
 {
+    private readonly List<IDisposable> _owned = [];
     private FileLogSink? _fileLog;
 
     /// <summary>Web requests whose completions arrive on the main thread.</summary>
@@ -54,6 +55,19 @@ public sealed partial class GameEngine
         }
     }
 
+    /// <summary>
+    /// Hands the engine a service to release when it is disposed (a worker that posts, an open file), newest first,
+    /// before web requests and the log close.
+    /// </summary>
+    public void Own(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        lock (_owned)
+        {
+            _owned.Add(resource);
+        }
+    }
+
     /// <summary>When the app is about to quit: saves the preferences before anything else shuts down.</summary>
     public void NotifyQuitting() => Prefs.Save();
 
@@ -88,7 +102,7 @@ public sealed partial class GameEngine
             store.AttachLog(Log);
         }
 
-        Web = new WebRequests(MainThread, Log, options.WebHandler);
+        Web = new WebRequests(MainThread, Log, options.WebHandler, options.TrustedRootCertificates);
         Localization = new Localizer(Path.Combine(options.ContentRoot, "localization"), Log, options.Language);
         Device = new DeviceFacts(options.DataDirectory, options.AppVersion, options.AppIdentifier, Log, options.NetworkLinks);
         WallClock = options.WallClock ?? TimeProvider.System;
@@ -97,6 +111,25 @@ public sealed partial class GameEngine
 
     partial void DisposeServices()
     {
+        IDisposable[] owned;
+        lock (_owned)
+        {
+            owned = [.. _owned];
+            _owned.Clear();
+        }
+
+        for (var i = owned.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                owned[i].Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                Log.Warning($"{owned[i].GetType().Name} could not be released cleanly: {ex.Message}");
+            }
+        }
+
         // Saved while the file log still listens, so a failed save is on record.
         try
         {

@@ -16,7 +16,9 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
         string? contentRoot = null, string? dataDirectory = null, TimeProvider? wallClock = null,
-        Func<IReadOnlyList<NetworkLink>>? networkLinks = null)
+        Func<IReadOnlyList<NetworkLink>>? networkLinks = null,
+        IReadOnlyCollection<System.Security.Cryptography.X509Certificates.X509Certificate2>? trustedRoots = null,
+        Kelvora.Engine.Device.IUrlLauncher? urlLauncher = null)
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingLogSink();
@@ -30,6 +32,8 @@ public sealed class HeadlessGame : IDisposable
             IsDevelopmentBuild = true,
             WallClock = wallClock,
             NetworkLinks = networkLinks,
+            TrustedRootCertificates = trustedRoots ?? [],
+            UrlLauncher = urlLauncher,
         });
         Engine.Log.AddSink(Log);
         _binding = Engine.Bind();

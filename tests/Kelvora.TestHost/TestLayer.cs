@@ -15,4 +15,7 @@ public static class TestLayer
 
     /// <summary>The real window under a display, or the real audio device.</summary>
     public const string Window = "Window";
+
+    /// <summary>Long runs against real processes and servers: a hundred killed game processes, a browser on a page.</summary>
+    public const string Soak = "Soak";
 }

@@ -113,7 +113,7 @@ public sealed class DrawListPainter(string artRoot, Action<string> log) : IDispo
 
         var w = Math.Max(1, (int)MathF.Round(sprite.PixelSize.X * quarterScale / 4f));
         var h = Math.Max(1, (int)MathF.Round(sprite.PixelSize.Y * quarterScale / 4f));
-        var raster = _rasterizer.Rasterize(Path.Combine(artRoot, sprite.Name.Replace('/', Path.DirectorySeparatorChar) + ".svg"), w, h);
+        var raster = _rasterizer.Rasterize(sprite.SourceFile ?? Path.Combine(artRoot, sprite.Name.Replace('/', Path.DirectorySeparatorChar) + ".svg"), w, h);
         var info = new SKImageInfo(raster.Width, raster.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         image = SKImage.FromPixelCopy(info, raster.Pixels, raster.Width * 4);
         _images[(sprite.Name, quarterScale)] = image;

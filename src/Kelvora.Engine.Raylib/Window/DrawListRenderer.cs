@@ -14,7 +14,7 @@ namespace Kelvora.Engine.Raylib.Window;
 /// cell, leaving out empty cells and cells a later opaque one covers, and clears that an opaque layer covers are
 /// skipped: the picture is the same, with less for the rasterizer to fill.
 /// </summary>
-internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts, TintShader? shader = null)
+internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, FontSet fonts, TintShader? shader = null, LooseTextures? loose = null)
 {
     private readonly Stack<Rectangle> _clips = new();
     private readonly Occluders _occluders = new();
@@ -118,6 +118,14 @@ internal sealed class DrawListRenderer(ArtLibrary art, ArtTextures textures, Fon
 
     private void DrawSprite(ArtSheet? sheet, in DrawCommand cmd, int index)
     {
+        if (cmd.Sprite is { SourceFile: not null } picture && loose is not null && loose.TryGet(picture, out var own))
+        {
+            SpritesDrawn++;
+            var full = new UvRect(cmd.FlipX ? 1 : 0, cmd.FlipY ? 1 : 0, cmd.FlipX ? 0 : 1, cmd.FlipY ? 0 : 1);
+            DrawQuad(own.Id, cmd.Corner0, cmd.Corner1, cmd.Corner2, cmd.Corner3, full, cmd.Color);
+            return;
+        }
+
         if (cmd.Sprite is null || sheet is null || !sheet.TryGetSprite(cmd.Sprite.Name, out var art) || art.Page >= textures.Count)
         {
             // Art that is not in the sheet still shows, loudly, where it should be.

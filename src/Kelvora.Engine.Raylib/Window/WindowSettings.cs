@@ -6,7 +6,7 @@ namespace Kelvora.Engine.Raylib.Window;
 public sealed record WindowSettings
 {
     /// <summary>Frame caps the settings offer; 0 is unlimited.</summary>
-    public static readonly int[] FrameCaps = [60, 120, 144, 240, 0];
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 240, 0];
 
     public int Width { get; init; } = 540;
 

@@ -8,7 +8,7 @@ namespace Kelvora.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Func<AudioClipData>? _load;
-    private AudioClipData? _data;
+    private volatile AudioClipData? _data;
 
     public AudioClip(string name, Func<AudioClipData> load, float? knownLength = null)
     {
@@ -30,8 +30,24 @@ public sealed class AudioClip
     /// <summary>Length in seconds; known without loading when the clip's source announced it.</summary>
     public float Length => _knownLength ?? Data.Length;
 
-    /// <summary>The samples or the file behind the clip, loaded (or rendered) on first use.</summary>
-    public AudioClipData Data => _data ??= _load!.Invoke();
+    private readonly Lock _loading = new();
+
+    /// <summary>The samples or the file behind the clip, loaded (or rendered) once on first use, from any thread.</summary>
+    public AudioClipData Data
+    {
+        get
+        {
+            if (_data is { } data)
+            {
+                return data;
+            }
+
+            lock (_loading)
+            {
+                return _data ??= _load!.Invoke();
+            }
+        }
+    }
 
     public bool IsLoaded => _data is not null;
 }

@@ -71,13 +71,19 @@ public sealed class AudioSource : Component
         set => Voice()?.Seek(Math.Max(0, value));
     }
 
-    /// <summary>Exact play position in seconds.</summary>
+    /// <summary>Exact play position in seconds: the moment of the clip being heard (negative during a lead-in).</summary>
     public double TimePrecise => _voice?.Position ?? 0.0;
 
     /// <summary>Length of the clip in seconds, 0 without one.</summary>
     public float ClipLength => _clip?.Length ?? 0f;
 
-    public void Play()
+    public void Play() => Play(0);
+
+    /// <summary>
+    /// Plays the clip from <paramref name="fromSeconds"/>; a negative value is a lead-in of that many seconds of
+    /// silence, through which <see cref="TimePrecise"/> counts up to 0, when the clip sounds.
+    /// </summary>
+    public void Play(double fromSeconds)
     {
         var voice = Voice();
         if (voice is null)
@@ -88,8 +94,23 @@ public sealed class AudioSource : Component
         IsPaused = false;
         voice.Volume = Mute ? 0f : _volume;
         voice.Loop = _loop;
-        voice.Play();
+        voice.Play(fromSeconds);
     }
+
+    /// <summary>Makes the clip ready to play at once (rendered, decoded) on a worker; true when it can play.</summary>
+    public Task<bool> PrepareAsync() => _clip is null ? Task.FromResult(false) : Engine.Audio.PrepareAsync(_clip);
+
+    /// <summary>Sounds <paramref name="clip"/> once when the music reaches <paramref name="atSeconds"/>, on the exact output frame.</summary>
+    public void Cue(AudioClip clip, double atSeconds, float volumeScale = 1f)
+    {
+        if (!Mute)
+        {
+            Voice()?.Cue(clip, atSeconds, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        }
+    }
+
+    /// <summary>Drops the cues not yet sounded.</summary>
+    public void ClearCues() => _voice?.ClearCues();
 
     public void Stop()
     {

@@ -78,11 +78,16 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Folds the events just polled into the frame's state.</summary>
+    /// <summary>
+    /// Folds the events just polled into the frame's state. Losing the focus lets go of every held key: a KeyUp
+    /// event is added for each, at the moment of the loss, so that whoever follows the events sees the release.
+    /// </summary>
     internal void Apply()
     {
-        foreach (var e in _events)
+        var count = _events.Count;
+        for (var i = 0; i < count; i++)
         {
+            var e = _events[i];
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
@@ -138,10 +143,9 @@ public sealed class InputState
             {
                 _held[k] = false;
                 _up[k] = true;
+                _events.Add(InputEvent.KeyUp((KeyCode)k, time));
             }
         }
-
-        _ = time;
     }
 
     private Pointer? FindPointer(int id)

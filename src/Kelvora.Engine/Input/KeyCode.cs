@@ -12,4 +12,12 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
     KeypadEnter, Minus, Equals, Comma, Period, Slash, Semicolon, Quote, LeftBracket, RightBracket, Backslash, BackQuote,
+
+    /// <summary>A gamepad's d-pad.</summary>
+    PadLeft, PadDown, PadUp, PadRight,
+
+    /// <summary>A gamepad's face buttons by where they sit (west is X on one layout, square on another).</summary>
+    PadWest, PadSouth, PadNorth, PadEast,
+
+    PadStart, PadSelect, PadLeftShoulder, PadRightShoulder,
 }

@@ -28,6 +28,12 @@ public sealed class Sprite(string name, Vector2 pixelSize, Vector2? pivot = null
     /// <summary>True when the art failed to load and a magenta stand-in is drawn.</summary>
     public bool IsMissing { get; init; }
 
+    /// <summary>
+    /// The SVG file of a picture from outside the art folder (a downloaded icon), drawn on its own texture; null
+    /// for the packed art.
+    /// </summary>
+    public string? SourceFile { get; init; }
+
     /// <summary>Backend data (a texture page and region); set by the backend that draws it.</summary>
     public object? BackendHandle { get; set; }
 

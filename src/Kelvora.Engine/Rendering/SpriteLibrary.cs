@@ -14,6 +14,7 @@ public sealed class SpriteLibrary(string artRoot, EngineLog log)
 {
     private const float MissingSide = 64f;
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Sprite> _files = new(StringComparer.Ordinal);
     private int _count;
 
     public string ArtRoot { get; } = artRoot;
@@ -29,6 +30,31 @@ public sealed class SpriteLibrary(string artRoot, EngineLog log)
         sprite = _sprites.GetOrAdd(name, Load);
         Interlocked.Exchange(ref _count, _sprites.Count);
         return sprite;
+    }
+
+    /// <summary>
+    /// A sprite of an SVG file outside the art folder, such as a downloaded picture kept in the cache; the window
+    /// draws it on a texture of its own. Null when the file is not a readable SVG (logged). Files are taken to be
+    /// immutable: name a changed picture differently.
+    /// </summary>
+    public Sprite? FromFile(string path, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_files.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+
+        var info = File.Exists(path) ? SvgInfo.TryRead(path) : null;
+        if (info is null)
+        {
+            log.Warning($"Picture '{path}' is not a readable SVG; it is not shown.");
+            return null;
+        }
+
+        return _files.GetOrAdd(path, p => new Sprite("file:" + Path.GetFileNameWithoutExtension(p), new Vector2(info.Width, info.Height),
+            pixelsPerUnit: pixelsPerUnit)
+        { SourceFile = p });
     }
 
     /// <summary>How many different sprites were asked for so far.</summary>

@@ -14,4 +14,7 @@ public enum WebErrorKind
 
     /// <summary>The server answered with an error status (400 or above); the body is still there.</summary>
     Http = 3,
+
+    /// <summary>The answer's body was larger than the request allows; what arrived was dropped.</summary>
+    TooLarge = 4,
 }

@@ -28,6 +28,15 @@ public sealed class WebRequest
     /// <summary>How long the whole exchange may take before it is reported as a time-out.</summary>
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
+    /// <summary>
+    /// The most body bytes the answer may carry; a longer one ends as <see cref="WebErrorKind.TooLarge"/> without
+    /// being kept in memory.
+    /// </summary>
+    public long MaxResponseBytes { get; init; } = DefaultMaxResponseBytes;
+
+    /// <summary>The default body limit: far above any answer the game asks for, far below what would hurt.</summary>
+    public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+
     /// <summary>A GET of <paramref name="url"/>.</summary>
     public static WebRequest Get(string url) => new() { Url = url };
 

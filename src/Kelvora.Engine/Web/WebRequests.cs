@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Threading;
 
@@ -23,15 +25,33 @@ public sealed class WebRequests : IDisposable
     /// <param name="mainThread">Where completions are delivered.</param>
     /// <param name="log">Where requests that could not even start are reported.</param>
     /// <param name="handler">The HTTP handler; null for the standard socket handler.</param>
-    public WebRequests(MainThreadQueue mainThread, EngineLog log, HttpMessageHandler? handler = null)
+    /// <param name="extraTrustedRoots">
+    /// Certificates trusted as roots beside the system's (a local development server's own, for example); the
+    /// standard handler still checks every server certificate's chain, dates and host name.
+    /// </param>
+    public WebRequests(MainThreadQueue mainThread, EngineLog log, HttpMessageHandler? handler = null,
+        IReadOnlyCollection<X509Certificate2>? extraTrustedRoots = null)
     {
         _mainThread = mainThread;
         _log = log;
-        handler ??= new SocketsHttpHandler
+        if (handler is null)
         {
-            AutomaticDecompression = DecompressionMethods.All,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
+            var sockets = new SocketsHttpHandler
+            {
+                AutomaticDecompression = DecompressionMethods.All,
+                PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            };
+            if (extraTrustedRoots is { Count: > 0 })
+            {
+                sockets.SslOptions = new SslClientAuthenticationOptions
+                {
+                    RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+                        CertificateTrust.Accepts(certificate, errors, extraTrustedRoots),
+                };
+            }
+
+            handler = sockets;
+        }
 
         // Each request carries its own time-out; the client's own would report it as a cancellation.
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
@@ -68,8 +88,14 @@ public sealed class WebRequests : IDisposable
         {
             timeout.CancelAfter(request.Timeout);
             using var message = BuildMessage(request, uri);
-            using var answer = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, timeout.Token);
-            var bytes = await answer.Content.ReadAsByteArrayAsync(timeout.Token);
+            using var answer = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            var bytes = await ReadBodyAsync(answer.Content, request.MaxResponseBytes, timeout.Token);
+            if (bytes is null)
+            {
+                return Failed(request, WebErrorKind.TooLarge,
+                    string.Create(CultureInfo.InvariantCulture, $"The answer's body is larger than {request.MaxResponseBytes} bytes."));
+            }
+
             var status = (int)answer.StatusCode;
             var failed = status >= 400;
             return new WebResponse
@@ -139,6 +165,31 @@ public sealed class WebRequests : IDisposable
         }
 
         _mainThread.Post(() => onComplete(response));
+    }
+
+    /// <summary>The body, or null as soon as it grows past <paramref name="limit"/> bytes.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContent content, long limit, CancellationToken cancellationToken)
+    {
+        if (content.Headers.ContentLength is { } declared && declared > limit)
+        {
+            return null;
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellationToken)) > 0)
+        {
+            if (buffer.Length + read > limit)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
     }
 
     private static HttpRequestMessage BuildMessage(WebRequest request, Uri uri)

@@ -2,6 +2,8 @@ using Kelvora.Engine;
 using Kelvora.Engine.Headless;
 using Kelvora.Engine.IO;
 using Kelvora.Engine.Prefs;
+using Kelvora.Game.Services;
+using Kelvora.Platform.Settings;
 
 namespace Kelvora.Game.App;
 
@@ -23,6 +25,10 @@ public static class GameHost
             ? new WindowDevices(new HeadlessBackend(options.WindowSize?.Width ?? 540, options.WindowSize?.Height ?? 960), null)
             : windowDevices(options);
 
+        // The online services' settings come first: the engine's web requests trust what they name.
+        var services = ServiceSettings.Load(ContentLocator.FindContentRoot(), null, out var serviceProblems);
+        var trustedRoots = services.LoadTrustedCertificates(out var certificateProblem);
+
         using var engine = new GameEngine(new EngineOptions
         {
             Backend = devices.Backend,
@@ -32,9 +38,16 @@ public static class GameHost
             IsDevelopmentBuild = IsDevelopmentBuild,
             LogToConsole = true,
             LogToFile = true,
+            TrustedRootCertificates = trustedRoots,
         });
         using var bound = engine.Bind();
         engine.Log.Info($"Kelvora starting; data in {dataDirectory}.");
+        foreach (var problem in certificateProblem is null ? serviceProblems : [.. serviceProblems, certificateProblem])
+        {
+            engine.Log.Warning(problem);
+        }
+
+        BackendServices.Settings = services;
         var songs = GameAudio.RegisterClipProviders(engine);
 
         // In the window, songs missing from the music cache render on a worker while the player is in the

@@ -22,6 +22,12 @@ public static class PlayerKeys
 
     public const string VisualOffset = "Visual Offset";
 
+    /// <summary>The lane and pause keys, a JSON record of key names.</summary>
+    public const string KeyBinds = "KeyBinds";
+
+    /// <summary>The timing options: calibration per sound output and the assist clap, a JSON record.</summary>
+    public const string TimingOptions = "TimingOptions";
+
     public const string SessionStartCount = "SessionStartCount";
 
     public const string IsOpenPushLog = "keyIsOpenPushLog";

@@ -9,6 +9,12 @@ public static class Judgement
     /// <summary>Health a charged miss costs.</summary>
     public const float MissHealth = 8f;
 
+    /// <summary>Whether a note at <paramref name="noteHeight"/> can be hit against the line at <paramref name="lineHeight"/>.</summary>
+    public static bool InHitZone(float noteHeight, float lineHeight) => RatingWindows.Standard.InHitZone(noteHeight, lineHeight);
+
+    /// <summary>A player's note this far below the line (lane units) has passed and is missed.</summary>
+    public const float MissDepth = 1f;
+
     /// <summary>Rating of a note at <paramref name="noteHeight"/> against the receptor line at <paramref name="lineHeight"/>.</summary>
     public static Song.Rating RatingFromHeights(float noteHeight, float lineHeight) =>
         RatingWindows.Standard.RatingFromHeights(noteHeight, lineHeight);

@@ -2,23 +2,73 @@ using Kelvora.Engine;
 
 namespace Kelvora.GamePlay;
 
-/// <summary>The arrow keys, with each press dated on the song clock by the moment the key went down.</summary>
-public sealed class KeyboardLaneInput(GameEngine engine, Func<double> songMilliseconds) : ILaneInput
+/// <summary>
+/// The lanes from the keys bound to them (two per lane) and from gamepads (d-pad and face buttons). A lane goes
+/// down when its first key does and up when its last is let go, and each press is dated on the song clock by the
+/// moment its key went down, which the backend stamps between frames.
+/// </summary>
+public sealed class KeyboardLaneInput(GameEngine engine, Func<SongClock?> songClock, Func<SavedKeybinds> bindings) : ILaneInput
 {
+    /// <summary>Gamepad buttons of the lanes: the d-pad, and the face buttons where they sit.</summary>
+    public static readonly KeyCode[][] PadLanes =
+    [
+        [KeyCode.PadLeft, KeyCode.PadWest],
+        [KeyCode.PadDown, KeyCode.PadSouth],
+        [KeyCode.PadUp, KeyCode.PadNorth],
+        [KeyCode.PadRight, KeyCode.PadEast],
+    ];
+
+    private readonly List<LaneEvent> _events = [];
+    private readonly int[] _down = new int[4];
+
+    public IReadOnlyList<LaneEvent> Events => _events;
+
     public void BeginFrame(double songMilliseconds)
     {
+        _events.Clear();
+        var keys = bindings();
+        var clock = songClock();
+        foreach (var e in engine.Input.Events)
+        {
+            if (e.Kind is not (InputEventKind.KeyDown or InputEventKind.KeyUp) || LaneOf(keys, e.Key) is not (>= 0 and var lane))
+            {
+                continue;
+            }
+
+            var time = (float)(clock?.ElapsedMillisecondsAt(e.Time) ?? songMilliseconds);
+            if (e.Kind == InputEventKind.KeyDown)
+            {
+                if (_down[lane]++ == 0)
+                {
+                    _events.Add(new LaneEvent(lane, true, time));
+                }
+            }
+            else if (_down[lane] > 0 && --_down[lane] == 0)
+            {
+                _events.Add(new LaneEvent(lane, false, time));
+            }
+        }
     }
 
-    public bool IsHeld(int lane) => engine.Input.GetKey(Player.primaryKeyCodes[lane]);
+    public bool IsHeld(int lane) => _down[lane] > 0;
 
-    public bool WentDown(int lane) => engine.Input.GetKeyDown(Player.primaryKeyCodes[lane]);
-
-    public bool WentUp(int lane) => engine.Input.GetKeyUp(Player.primaryKeyCodes[lane]);
-
-    public float DownTime(int lane)
+    /// <summary>The lane a key or button plays, or -1.</summary>
+    public static int LaneOf(SavedKeybinds keys, KeyCode key)
     {
-        // The song clock reads live; a press polled at the frame's start happened that much earlier.
-        var lag = engine.Clock.RealtimeSinceStartup - engine.Input.GetKeyDownTime(Player.primaryKeyCodes[lane]);
-        return (float)(songMilliseconds() - (Math.Max(0.0, lag) * 1000.0));
+        var lane = keys.LaneOf(key);
+        if (lane >= 0)
+        {
+            return lane;
+        }
+
+        for (var i = 0; i < PadLanes.Length; i++)
+        {
+            if (Array.IndexOf(PadLanes[i], key) >= 0)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -11,6 +11,8 @@ namespace Kelvora.GamePlay;
 /// picks its sprite, knows whether it overlaps its receptor, and ends itself when the player lets it pass (a miss)
 /// or when, as the opponent's, it reaches the receptor line (played by itself). Heights are in lane space: the
 /// local height under the lanes' root, which is the world height unless the lanes are turned for downscroll.
+/// Whether it is in the hit zone is worked out from its height in lane units (not from its drawn box), so what a
+/// press at a given moment rates never depends on the window's shape.
 /// </summary>
 public sealed class NoteObject : Behaviour
 {
@@ -156,6 +158,20 @@ public sealed class NoteObject : Behaviour
         _sprite.Sprite = !susNote ? sprObjNote[type] : lastSusNote ? sprHoldEnd[type] : sprHold[type];
     }
 
+    /// <summary>Whether this player's note can be hit at song time <paramref name="songMilliseconds"/> (see <see cref="Judgement.InHitZone"/>).</summary>
+    public bool InHitZoneAt(float songMilliseconds)
+    {
+        var song = _song ?? Song.instance;
+        return mustHit && !dummyNote && song is not null && Judgement.InHitZone(HeightAt(songMilliseconds), song.LineHeight);
+    }
+
+    /// <summary>Whether this player's note has passed the line for good at song time <paramref name="songMilliseconds"/>.</summary>
+    public bool PassedAt(float songMilliseconds)
+    {
+        var song = _song ?? Song.instance;
+        return song is not null && HeightAt(songMilliseconds) < song.LineHeight - Judgement.MissDepth;
+    }
+
     /// <summary>Where the note stands at song time <paramref name="songMilliseconds"/>.</summary>
     public float HeightAt(float songMilliseconds)
     {
@@ -202,8 +218,14 @@ public sealed class NoteObject : Behaviour
 
         ChooseSprite();
 
-        var height = HeightAt((float)song.stopwatch.ElapsedMilliseconds);
+        var now = (float)song.stopwatch.ElapsedMilliseconds;
+        var height = HeightAt(now);
         _height = height;
+        if (mustHit)
+        {
+            isDestroyNote = Judgement.InHitZone(height, song.LineHeight);
+        }
+
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, song.ToDisplay(height), p.Z);
 
@@ -215,7 +237,9 @@ public sealed class NoteObject : Behaviour
         var l = song.LineHeight;
         if (mustHit)
         {
-            if (height >= l - 1f || !isRemoveNote)
+            // The player's presses of this frame are judged first, each at its own moment: a press made before the
+            // note passed may still hit it, whichever of the two updates runs first.
+            if (height >= l - Judgement.MissDepth || !isRemoveNote || (Player.instance is { } player && !PassedAt(player.JudgedUpTo)))
             {
                 return;
             }
@@ -255,20 +279,6 @@ public sealed class NoteObject : Behaviour
         if (!isChange)
         {
             _sprite.Sprite = !susNote ? sprObjNote[type] : lastSusNote ? sprHoldEnd[type] : sprHold[type];
-        }
-    }
-
-    protected override void OnTriggerEnter2D(Collider2D other) => Overlap(other, true);
-
-    protected override void OnTriggerStay2D(Collider2D other) => Overlap(other, true);
-
-    protected override void OnTriggerExit2D(Collider2D other) => Overlap(other, false);
-
-    private void Overlap(Collider2D other, bool inside)
-    {
-        if (mustHit && !dummyNote && other.CompareTag(Song.ReceptorTag))
-        {
-            isDestroyNote = inside;
         }
     }
 }

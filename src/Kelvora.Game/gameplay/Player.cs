@@ -7,9 +7,9 @@ using Kelvora.Platform;
 namespace Kelvora.GamePlay;
 
 /// <summary>
-/// The player's hands: lane presses from the keyboard and the touch buttons, judged against the lane's current
-/// note. A key press is judged at the moment the key went down; a key kept held presses again only when the
-/// lane's next note is in the hit zone, so holding a key hits successive notes and never costs a stray miss.
+/// The player's hands: lane presses from the keys, gamepads and the touch buttons, judged against the lane's
+/// current note. A key press is judged at the moment the key went down; a key kept held only plays the hold it
+/// engaged (see Player.Frame.cs).
 /// </summary>
 public sealed partial class Player : Behaviour
 {
@@ -41,6 +41,9 @@ public sealed partial class Player : Behaviour
 
     /// <summary>Where the lane keys come from; the keyboard unless a replay is set before the song starts.</summary>
     public ILaneInput? laneInput;
+
+    /// <summary>The lane and pause keys, as saved.</summary>
+    public SavedKeybinds keybinds = new();
 
     private float _visualOffset;
     private float _inputOffset;
@@ -87,6 +90,7 @@ public sealed partial class Player : Behaviour
         instance = this;
         _inputOffset = PlayerPrefs.GetFloat("Input Offset", 0f);
         _visualOffset = PlayerPrefs.GetFloat("Visual Offset", 0f);
+        keybinds = SavedKeybinds.Load();
         _hitCallback = OnPlayerHit;
         _resetArrNote = lane => arrNoteClick[lane] = -1;
         MakePlaceholders();

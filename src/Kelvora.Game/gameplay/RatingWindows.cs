@@ -21,6 +21,14 @@ public sealed class RatingWindows
 
     public IReadOnlyList<RatingWindow> Windows { get; }
 
+    /// <summary>
+    /// Whether a note can be hit at all: within the widest window (its edge included), which is how far the
+    /// receptor's and the note's boxes reach at the lanes' full size. In lane units, so the same in every window
+    /// shape: where the lanes are drawn smaller the notes still fall the same lane distance per millisecond.
+    /// </summary>
+    public bool InHitZone(float noteHeight, float lineHeight) =>
+        Windows.Count > 0 && MathF.Abs(noteHeight + HeightBias - lineHeight) <= Windows[^1].HalfWidth;
+
     /// <summary>Rating of a note at <paramref name="noteHeight"/> against the receptor line at <paramref name="lineHeight"/>.</summary>
     public Song.Rating RatingFromHeights(float noteHeight, float lineHeight)
     {

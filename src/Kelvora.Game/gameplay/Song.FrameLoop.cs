@@ -44,7 +44,7 @@ public sealed partial class Song
             if (songStarted && IsMusicPlaying)
             {
                 var music = musicSources[0];
-                ShowSongDuration(music.ClipLength - music.Time, separator: " : ");
+                ShowSongDuration(MathF.Min(music.ClipLength, music.ClipLength - music.Time), separator: " : ");
                 CountBeat();
             }
 
@@ -197,7 +197,7 @@ public sealed partial class Song
         {
             StartDeath();
         }
-        else if (!respawning && Engine.Input.GetKeyDown(Player.pauseKey))
+        else if (!respawning && (Player.instance?.PauseKeyWentDown() ?? Engine.Input.GetKeyDown(Player.pauseKey)))
         {
             ConfirmRestart();
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Kelvora.Engine;
@@ -158,7 +159,7 @@ public sealed partial class Song
         }
 
         songStarted = songSetupDone = false;
-        stopwatch = new EngineStopwatch(Engine.Clock);
+        stopwatch = new SongClock(Engine.Clock) { OffsetMilliseconds = audioOffsetMilliseconds };
         _winFlowDone = false;
         isHackWin = false;
         _pendingEndChecks.Clear();
@@ -180,6 +181,29 @@ public sealed partial class Song
         {
             musicSources[0].Loop = false;
             musicSources[0].Stop();
+            musicSources[0].Clip = musicClip;
+        }
+
+        // The music is rendered and decoded on a worker during the intro's wait, never on the frame that starts it.
+        var preparing = musicSources.Length > 0 && musicClip is not null ? musicSources[0].PrepareAsync() : Task.FromResult(true);
+        StartCoroutine(PlayIntroWhenReady(preparing));
+    }
+
+    /// <summary>Milliseconds the player hears later than the sound output says (the audio calibration).</summary>
+    public double audioOffsetMilliseconds;
+
+    /// <summary>Waits for the music to be ready, then plays the intro; the song clock starts after it.</summary>
+    private IEnumerator PlayIntroWhenReady(Task<bool> preparing)
+    {
+        if (!preparing.IsCompleted)
+        {
+            Debug.Log($"Waiting for the music of '{nameSong}' to be ready.");
+            yield return new WaitUntil(() => preparing.IsCompleted);
+        }
+
+        if (preparing.IsFaulted)
+        {
+            Debug.LogError($"The music of '{nameSong}' could not be prepared ({preparing.Exception?.GetBaseException().Message}); it plays silent.");
         }
 
         var introLength = startSound?.Length ?? 0f;
@@ -188,28 +212,45 @@ public sealed partial class Song
             soundSource?.PlayOneShot(startSound);
         }
 
-        StartCoroutine(ActionHelper.StartAction(SongStart, introLength));
+        yield return ActionHelper.StartAction(SongStart, introLength);
     }
 
-    /// <summary>After the intro: the song clock starts, then after the song's delays the notes and the music.</summary>
+    /// <summary>
+    /// After the intro: the music starts at once, silent for its delay, and the song clock reads the chart's time from
+    /// it (chart time 0 falls timeDelayNote later), so clock and music begin together by construction. Without music
+    /// the clock counts from here and restarts at chart time 0.
+    /// </summary>
     public void SongStart()
     {
-        stopwatch.Start();
         IE_MoveCam = StartCoroutine(IE_MoveCamRandom());
-        if (musicSources.Length > 0)
-        {
-            musicSources[0].Clip = musicClip;
-        }
-
+        var music = musicSources.Length > 0 && musicSources[0].Clip is not null ? musicSources[0] : null;
         SetButtonsInteractable(false);
         var timeDelayMusic = DataSong.GetTimeDelayMusic(idSong, typePlay);
         var timeDelayNote = DataSong.GetTimeDelayNote(idSong, typePlay);
+        if (music is not null)
+        {
+            foreach (var source in musicSources)
+            {
+                source.Play(-timeDelayMusic);
+            }
+
+            stopwatch.Follow(music, (timeDelayMusic - timeDelayNote) * 1000.0);
+        }
+        else
+        {
+            stopwatch.Start();
+        }
+
         StartCoroutine(ActionHelper.StartAction(
             () =>
             {
                 beatStopwatch = new EngineStopwatch(Engine.Clock);
                 beatStopwatch.Start();
-                stopwatch.Restart();
+                if (music is null)
+                {
+                    stopwatch.Restart();
+                }
+
                 Debug.Log($"Chart time 0 of '{nameSong}'.");
                 if (timeDelayNote >= timeDelayMusic)
                 {
@@ -223,11 +264,6 @@ public sealed partial class Song
                 if (timeDelayNote < timeDelayMusic)
                 {
                     songSetupDone = songStarted = true;
-                }
-
-                foreach (var source in musicSources)
-                {
-                    source.Play();
                 }
 
                 SetButtonsInteractable(true);

@@ -35,7 +35,7 @@ public sealed partial class Song : Behaviour
 
     // Chart and clocks.
     public TextAsset? inputChart;
-    public EngineStopwatch stopwatch = null!;
+    public SongClock stopwatch = null!;
     public EngineStopwatch? beatStopwatch;
     public float beatsPerSecond;
     public float stepCrochet;

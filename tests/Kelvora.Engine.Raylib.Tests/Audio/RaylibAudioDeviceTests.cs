@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvora.Engine.Audio;
+using Kelvora.Engine.Audio.Mixing;
 using Kelvora.Engine.Logging;
 using Kelvora.Engine.Raylib.Audio;
 using Xunit.Abstractions;
@@ -7,18 +8,16 @@ using Xunit.Abstractions;
 namespace Kelvora.Engine.Raylib.Tests.Audio;
 
 /// <summary>
-/// The desktop device on a real (null) ALSA output, in real time. Positions are read against the same clock the
-/// device keeps time by; raylib's stream is checked to play along with the voice.
+/// The desktop device on real ALSA outputs, in real time, with what it plays captured through ALSA's file plugin:
+/// the position a voice reports is checked against when its sound actually left the game (or was consumed by an
+/// output that plays in real time), and cues against the music on the captured frames themselves.
 /// </summary>
 [Trait(TestLayer.Key, TestLayer.Window)]
 [Collection(RaylibAudioCollection.Name)]
 public sealed class RaylibAudioDeviceTests : IDisposable
 {
-    /// <summary>The voice's position against the test's own reading of the clock, a moment apart.</summary>
     private const double ReadTolerance = 0.005;
 
-
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly RecordingLogSink _sink = new();
     private readonly EngineLog _log = new();
     private readonly ITestOutputHelper _output;
@@ -31,13 +30,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         AlsaEnvironment.EnsureNullOutput();
     }
 
-    public enum AlsaOutput
-    {
-        Null,
-        Paced,
-    }
+    /// <summary>The stopwatch's seconds: the clock captures are stamped on and voices are given.</summary>
+    private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    private double Now => _watch.Elapsed.TotalSeconds;
+    private static string CaptureFolder => TempFolder.ForProcess("kelvora-audio-tests-");
 
     public void Dispose()
     {
@@ -48,157 +44,94 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     /// <summary>
-    /// The same script on the null output (which swallows the stream as fast as it is fed) and on a paced one
-    /// (which plays it in real time, as a sound card does): the voice's position is exact on both, and raylib's
-    /// stream stays with it. On the paced output the stream is within a frame of the voice.
+    /// A null output swallows sound at once: the device finds that out and paces it in real time itself, so the
+    /// clicks of the clip reach ALSA's file output a constant, short time after the voice's position passes them
+    /// (the buffer is compensated; the file output holds back a little more of its own), and a second apart.
     /// </summary>
     [Theory]
-    // The null output takes one feed (about 73 ms) at once and feeding pauses past 150 ms ahead.
-    [InlineData(AlsaOutput.Null, ClipSource.Samples, 0.25)]
-    [InlineData(AlsaOutput.Null, ClipSource.WavFile, 0.25)]
-    [InlineData(AlsaOutput.Paced, ClipSource.Samples, 0.05)]
-    [InlineData(AlsaOutput.Paced, ClipSource.WavFile, 0.05)]
-    public void Music_position_holds_true_through_pause_resume_seek_to_zero_restart_and_loop(AlsaOutput output, ClipSource source, double aheadTolerance)
-    {
-        var device = OpenDevice(output);
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 3.0));
-
-        var (anchor, from) = (Now, 0.0);
-        voice.Play();
-        Run(device, 0.5);
-        AssertPlaying(voice, now => from + now - anchor);
-
-        voice.Pause();
-        var held = voice.Position;
-        Run(device, 0.3);
-        Assert.Equal(MusicVoiceState.Paused, voice.State);
-        Assert.Equal(held, voice.Position);
-        Assert.False(voice.IsStreamPlaying);
-
-        (anchor, from) = (Now, held);
-        voice.Resume();
-        Run(device, 0.5);
-        AssertPlaying(voice, now => from + now - anchor);
-
-        (anchor, from) = (Now, 0.0);
-        voice.Seek(0);
-        Run(device, 0.5);
-        AssertPlaying(voice, now => from + now - anchor);
-
-        voice.Stop();
-        Run(device, 0.2);
-        Assert.Equal(0, voice.Position);
-        Assert.False(voice.IsPlaying);
-        Assert.False(voice.IsStreamPlaying);
-
-        (anchor, from) = (Now, 0.0);
-        voice.Play();
-        Run(device, 0.5);
-        AssertPlaying(voice, now => from + now - anchor);
-
-        _output.WriteLine($"{output} output, {source}: stream at most {voice.MaxDriftAhead * 1000:F0} ms ahead and " +
-                          $"{voice.MaxDriftBehind * 1000:F0} ms behind the voice, last {voice.LastDrift * 1000:F0} ms; " +
-                          $"{voice.HeldFeeds} held feeds, {voice.Resyncs} restarts");
-        Assert.InRange(voice.MaxDriftAhead, 0, aheadTolerance);
-        Assert.InRange(voice.LastDrift, -aheadTolerance, aheadTolerance);
-
-        voice.Loop = true;
-        (anchor, from) = (Now, 2.5);
-        voice.Seek(2.5);
-        Run(device, 0.8);
-        AssertPlaying(voice, now => from + now - anchor - 3.0);
-        Assert.Equal(1, voice.LoopCount);
-    }
-
-    [Theory]
     [InlineData(ClipSource.Samples)]
     [InlineData(ClipSource.WavFile)]
-    public void Looping_music_wraps_in_step_with_a_real_time_output(ClipSource source)
+    public void On_an_output_with_no_pace_of_its_own_music_leaves_the_game_when_its_position_says(ClipSource source)
     {
-        var device = OpenDevice(AlsaOutput.Paced);
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 2.5));
-        voice.Loop = true;
-        var start = Now;
-        voice.Play(2.0);
-        Run(device, 1.5);
+        var capture = Own(AlsaCapture.Drained(CaptureFolder));
+        var device = OpenDevice(capture.Config);
+        Assert.False(device.Output.RealTime);
+        Assert.Equal(device.Output.BufferFrames / (double)device.Output.SampleRate, device.Output.LatencySeconds, 9);
+        Assert.Equal(AlsaCapture.SampleRate, device.Output.SampleRate);
+        Assert.True(device.Output.PeriodFrames > 0 && device.Output.BufferFrames >= device.Output.PeriodFrames, device.Output.Describe());
 
-        AssertPlaying(voice, now => 2.0 + now - start - 2.5);
-        Assert.Equal(1, voice.LoopCount);
-        _output.WriteLine($"{source}: after the wrap the stream is {voice.LastDrift * 1000:F0} ms off the voice");
+        var voice = device.CreateMusicVoice(ClipSources.Make(source, 1.6, [0.2, 1.2]));
+        var log = PlayAndWatch(voice, 1.7);
+        var errors = ClickErrors(capture, log, [0.2, 1.2]);
+        _output.WriteLine($"{device.Output.Describe()}: clicks left the game {string.Join(", ", errors.Select(e => $"{e * 1000:F2} ms"))} after the position passed them");
+        Assert.All(errors, e => Assert.InRange(e, -0.002, 0.025));
+        Assert.InRange(errors.Max() - errors.Min(), 0, 0.002);
 
-        // Well inside the 100 ms at which the device restarts a stream; a loaded machine adds a few ms of jitter.
-        Assert.InRange(voice.LastDrift, -0.08, 0.08);
-    }
-
-    [Theory]
-    [InlineData(ClipSource.Samples)]
-    [InlineData(ClipSource.WavFile)]
-    public void After_the_game_stalls_the_music_is_brought_back_in_step_with_its_position(ClipSource source)
-    {
-        var device = OpenDevice(AlsaOutput.Paced);
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 4.0));
-        var start = Now;
-        voice.Play();
-        Run(device, 0.4);
-        Thread.Sleep(400);
-        Run(device, 0.4);
-
-        AssertPlaying(voice, now => now - start);
-        _output.WriteLine($"{source}: {voice.MaxDriftBehind * 1000:F0} ms behind after the stall, {voice.Resyncs} restarts, " +
-                          $"then {voice.LastDrift * 1000:F0} ms");
-        Assert.True(voice.Resyncs >= 1, "the starved stream should have been restarted at the voice's position");
-        Assert.InRange(voice.LastDrift, -0.08, 0.08);
+        // Paced in real time: the second click leaves one second after the first, not as fast as the output allows.
+        var onsets = AlsaCapture.Onsets(capture.Mono(), 0.3f, 2400);
+        Assert.Equal(1.0, capture.ArrivalOf(onsets[1]) - capture.ArrivalOf(onsets[0]), 0.003);
     }
 
     /// <summary>
-    /// raylib alone stops a clip shorter than its stream buffer (about 73 ms here) at the first feed, before a frame
-    /// of it is heard; the short cases run on the paced output, where that would be audible.
+    /// An output that plays in real time (drained at 48 kHz through a one-page pipe): the device keeps its own
+    /// pace, compensates the buffer it reported, and what is heard stays a constant distance from the position.
     /// </summary>
-    [Theory]
-    [InlineData(AlsaOutput.Null, ClipSource.Samples, 1.2)]
-    [InlineData(AlsaOutput.Null, ClipSource.WavFile, 1.2)]
-    [InlineData(AlsaOutput.Paced, ClipSource.Samples, 0.05)]
-    [InlineData(AlsaOutput.Paced, ClipSource.WavFile, 0.05)]
-    public void Music_ends_at_its_length_even_when_shorter_than_the_stream_buffer(AlsaOutput output, ClipSource source, double length)
+    [Fact]
+    public void On_a_real_time_output_the_reported_buffer_is_compensated_and_the_music_does_not_drift()
     {
-        var device = OpenDevice(output);
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, length));
-        Assert.Equal(length, voice.Length, 4);
+        var capture = Own(AlsaCapture.RealTime(CaptureFolder));
+        var device = OpenDevice(capture.Config);
+        Assert.True(device.Output.RealTime, device.Output.Describe());
+        Assert.Equal(device.Output.BufferFrames / (double)device.Output.SampleRate, device.Output.LatencySeconds, 9);
 
-        var start = Now;
-        voice.Play();
-        device.Update();
-        AssertPlaying(voice, now => now - start);
-        if (length > 0.5)
-        {
-            Run(device, length - 0.3);
-            AssertPlaying(voice, now => now - start);
-        }
+        var voice = device.CreateMusicVoice(ClipSources.Make(ClipSource.Samples, 2.6, [0.3, 1.3, 2.3]));
+        var log = PlayAndWatch(voice, 2.7);
+        var errors = ClickErrors(capture, log, [0.3, 1.3, 2.3]);
+        _output.WriteLine($"{device.Output.Describe()}: clicks heard {string.Join(", ", errors.Select(e => $"{e * 1000:F2} ms"))} after the position passed them");
 
-        Run(device, length - (Now - start) + 0.1);
-        Assert.False(voice.IsPlaying);
-        Assert.True(voice.HasEnded);
-        Assert.Equal(length, voice.Position, 4);
-        Assert.False(voice.IsStreamPlaying);
+        // The file output's hold-back and the pipe's page (about 21 ms) are latency the device cannot know of; the
+        // drift must be nil.
+        Assert.All(errors, e => Assert.InRange(e, -0.005, 0.05));
+        Assert.InRange(errors.Max() - errors.Min(), 0, 0.003);
     }
 
     [Theory]
     [InlineData(ClipSource.Samples)]
     [InlineData(ClipSource.WavFile)]
-    public void A_short_looping_clip_wraps_and_keeps_playing(ClipSource source)
+    public void A_cue_sounds_on_the_exact_output_frame_of_its_moment_in_the_music(ClipSource source)
+    {
+        var capture = Own(AlsaCapture.Drained(CaptureFolder));
+        var device = OpenDevice(capture.Config);
+        var voice = device.CreateMusicVoice(ClipSources.Make(source, 1.4, [0.5]));
+        voice.Cue(ClipSources.Make(ClipSource.Samples, 0.01, [0.0]), 1.0);
+        voice.Play();
+        Thread.Sleep(1500);
+
+        var onsets = AlsaCapture.Onsets(capture.Mono(), 0.3f, 2400);
+        Assert.Equal(2, onsets.Count);
+        Assert.InRange(onsets[1] - onsets[0], (0.5 * AlsaCapture.SampleRate) - 1, (0.5 * AlsaCapture.SampleRate) + 1);
+    }
+
+    [Fact]
+    public void A_paused_voice_holds_its_position_and_resumes_from_it()
     {
         var device = OpenDevice();
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(ClipSources.Make(source, 0.05));
-        voice.Loop = true;
-        var start = Now;
+        var voice = device.CreateMusicVoice(ClipSources.Make(ClipSource.Samples, 3.0));
         voice.Play();
-        Run(device, 0.5);
+        Thread.Sleep(300);
+        voice.Pause();
+        var held = voice.Position;
+        Thread.Sleep(200);
+        Assert.Equal(MusicVoiceState.Paused, voice.State);
+        Assert.Equal(held, voice.Position);
 
-        var elapsed = Now - start;
-        Assert.True(voice.IsPlaying);
-        Assert.True(voice.IsStreamPlaying);
-        Assert.InRange(voice.LoopCount, (int)(elapsed / 0.05) - 1, (int)(elapsed / 0.05) + 1);
-        Assert.InRange(voice.Position, 0, 0.05);
+        var resumed = Now;
+        voice.Resume();
+        Thread.Sleep(300);
+        // It plays on from the held moment once the device sounds it: within a buffer and a period of the resume.
+        var expected = held + (Now - resumed);
+        var soundedAfter = device.Output.LatencySeconds + (2.0 * device.Output.PeriodFrames / device.Output.SampleRate);
+        Assert.InRange(voice.Position, expected - soundedAfter, expected + ReadTolerance);
     }
 
     [Fact]
@@ -212,19 +145,19 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         }
 
         Assert.False(device.IsAvailable);
+        Assert.False(device.Output.HasOutput);
         var clip = ClipSources.Make(ClipSource.Samples, 2.0);
         Assert.True(device.Prepare(clip));
         device.PlayOneShot(clip);
         device.MasterVolume = 0.5f;
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(clip);
-        Assert.False(voice.IsAudible);
+        var voice = device.CreateMusicVoice(clip);
 
         var start = Now;
         voice.Play();
-        Run(device, 0.3);
+        Thread.Sleep(300);
         AssertPlaying(voice, now => now - start);
         voice.Seek(1.9);
-        Run(device, 0.15);
+        Thread.Sleep(150);
         Assert.True(voice.HasEnded);
 
         var line = Assert.Single(_sink.Messages);
@@ -252,23 +185,14 @@ public sealed class RaylibAudioDeviceTests : IDisposable
 
         Assert.False(device.Prepare(clip));
         device.PlayOneShot(clip);
-        var voice = (RaylibMusicVoice)device.CreateMusicVoice(clip);
-        var start = Now;
-        voice.Play();
-        Run(device, 0.2);
-
-        Assert.False(voice.IsAudible);
+        var voice = device.CreateMusicVoice(clip);
+        Assert.False(((MixerVoice)voice).IsAudible);
         Assert.Equal(3.0, voice.Length, 4);
-        AssertPlaying(voice, now => now - start);
-        var line = Assert.Single(_sink.Messages);
+        voice.Play();
+        Thread.Sleep(200);
+        Assert.InRange(voice.Position, 0.15, 0.25);
+        var line = Assert.Single(_sink.Messages, l => l.Contains("could not be loaded", StringComparison.Ordinal));
         Assert.Contains("songs/bad", line, StringComparison.Ordinal);
-    }
-
-    private static string WriteNotAudio()
-    {
-        var path = Path.Combine(TempFolder.ForProcess("kelvora-audio-tests-"), "not-audio.wav");
-        File.WriteAllText(path, "this is not a sound");
-        return path;
     }
 
     [Fact]
@@ -276,14 +200,58 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     {
         var device = OpenDevice();
         var click = ClipSources.Make(ClipSource.Samples, 0.3);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < AudioMixer.MaxSounds + 12; i++)
         {
-            device.PlayOneShot(click, i / 12f);
+            device.PlayOneShot(click, i / 60f);
         }
 
-        Run(device, 0.1);
+        Thread.Sleep(100);
+        Assert.Equal(AudioMixer.MaxSounds, device.Mixer!.SoundingCount);
+        Thread.Sleep(300);
+        Assert.Equal(0, device.Mixer.SoundingCount);
         device.Dispose();
-        Assert.Empty(_sink.Messages);
+        Assert.DoesNotContain(_sink.Messages, l => l.Contains("could not", StringComparison.Ordinal));
+    }
+
+    private static string WriteNotAudio()
+    {
+        var path = Path.Combine(CaptureFolder, "not-audio.wav");
+        File.WriteAllText(path, "this is not a sound");
+        return path;
+    }
+
+    /// <summary>Plays the voice and reads its position every couple of milliseconds, stamped on the stopwatch.</summary>
+    private static List<(double Time, double Position)> PlayAndWatch(IMusicVoice voice, double seconds)
+    {
+        var log = new List<(double, double)>();
+        voice.Play();
+        var end = Now + seconds;
+        while (Now < end)
+        {
+            log.Add((Now, voice.Position));
+            Thread.Sleep(2);
+        }
+
+        return log;
+    }
+
+    /// <summary>For each click: when it arrived in the capture minus when the position passed its moment (seconds).</summary>
+    private static List<double> ClickErrors(AlsaCapture capture, List<(double Time, double Position)> log, double[] clicks)
+    {
+        var onsets = AlsaCapture.Onsets(capture.Mono(), 0.3f, 2400);
+        Assert.Equal(clicks.Length, onsets.Count);
+        var errors = new List<double>();
+        for (var k = 0; k < clicks.Length; k++)
+        {
+            var i = log.FindIndex(e => e.Position >= clicks[k]);
+            Assert.True(i > 0, $"the position never reached {clicks[k]} s");
+            var (t0, p0) = log[i - 1];
+            var (t1, p1) = log[i];
+            var passed = p1 > p0 ? t0 + ((clicks[k] - p0) / (p1 - p0) * (t1 - t0)) : t1;
+            errors.Add(capture.ArrivalOf(onsets[k]) - passed);
+        }
+
+        return errors;
     }
 
     /// <summary>
@@ -300,16 +268,16 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         }
     }
 
-    private RaylibAudioDevice OpenDevice(AlsaOutput output = AlsaOutput.Null)
+    private RaylibAudioDevice OpenDevice(string? alsaConfig = null)
     {
         AwaitDeviceClosed();
-        if (output == AlsaOutput.Paced)
+        if (alsaConfig is not null)
         {
-            Own(PacedAlsaOutput.Start());
+            Own(AlsaEnvironment.Use(alsaConfig));
         }
 
         var device = Own(new RaylibAudioDevice(_log, () => Now));
-        Assert.True(device.IsAvailable, "the null ALSA output should open: " + string.Join(" / ", _sink.Messages));
+        Assert.True(device.IsAvailable, "the ALSA output should open: " + string.Join(" / ", _sink.Messages));
         return device;
     }
 
@@ -320,28 +288,12 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         return disposable;
     }
 
-    /// <summary>Frames at about 60 per second, the device fed once each as the engine does.</summary>
-    private void Run(RaylibAudioDevice device, double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end)
-        {
-            device.Update();
-            Thread.Sleep(15);
-        }
-    }
-
-    /// <summary>Checks the voice plays at <paramref name="expected"/>(clock), read just before and after the voice.</summary>
-    private void AssertPlaying(RaylibMusicVoice voice, Func<double, double> expected)
+    private static void AssertPlaying(IMusicVoice voice, Func<double, double> expected)
     {
         Assert.Equal(MusicVoiceState.Playing, voice.State);
         var before = expected(Now);
         var position = voice.Position;
         var after = expected(Now);
         Assert.InRange(position, before - ReadTolerance, after + ReadTolerance);
-        if (voice.IsAudible)
-        {
-            Assert.True(voice.IsStreamPlaying, "raylib's stream should play while the voice does");
-        }
     }
 }

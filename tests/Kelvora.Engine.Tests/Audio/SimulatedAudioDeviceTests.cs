@@ -47,7 +47,9 @@ public sealed class SimulatedAudioDeviceTests
     [InlineData("0 loop|0 play|3 seek:25", 4.0, 6.0, MusicVoiceState.Playing, false)]
     [InlineData("0 play|2 pitch:2", 4.0, 6.0, MusicVoiceState.Playing, false)]
     [InlineData("0 play|2 pitch:2", 6.0, 10.0, MusicVoiceState.Stopped, true)]
-    [InlineData("0 play:-3", 1.0, 1.0, MusicVoiceState.Playing, false)]
+    [InlineData("0 play:-3", 1.0, -2.0, MusicVoiceState.Playing, false)]
+    [InlineData("0 play:-3", 4.5, 1.5, MusicVoiceState.Playing, false)]
+    [InlineData("0 play|2 seek:-1", 3.5, 0.5, MusicVoiceState.Playing, false)]
     public void Music_keeps_time_through_the_script(string script, double readAt, double position, MusicVoiceState state, bool ended)
     {
         var (_, voice) = Start(10f, loop: false);

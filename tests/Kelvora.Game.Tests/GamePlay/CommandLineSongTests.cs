@@ -37,6 +37,45 @@ public sealed class CommandLineSongTests
         Assert.Equal("S", root.GetProperty("grade").GetString());
     }
 
+    public static TheoryData<string> EveryShippedSong() =>
+        [.. EveryShippedSongAndDifficulty().Select(row => (string)row[0]).Distinct()];
+
+    /// <summary>
+    /// Keys held down from before the first note to after the last hit nothing: only a key that goes down for a
+    /// note hits it. Holding all four through a Hard chart loses the song (or grades below C).
+    /// </summary>
+    [Theory]
+    [Trait(TestLayer.Key, TestLayer.Content)]
+    [MemberData(nameof(EveryShippedSong))]
+    public void HoldingAllFourKeysThroughAHardChartLosesTheSong(string song)
+    {
+        var model = new KLVSong(Path.Combine(ContentLocator.FindContentRoot(), "charts", song, song + "-hard.json"));
+        var times = model.Sections.SelectMany(s => s.Notes).Select(n => (float)n.Time).ToList();
+        var events = new List<ReplayEvent>();
+        for (var lane = 0; lane < 4; lane++)
+        {
+            events.Add(new ReplayEvent(times.Min() - 300f, lane, true));
+            events.Add(new ReplayEvent(times.Max() + 500f, lane, false));
+        }
+
+        var folder = Directory.CreateTempSubdirectory("kelvora-held-");
+        try
+        {
+            var replayPath = Path.Combine(folder.FullName, "held.json");
+            File.WriteAllText(replayPath, ReplayFile.Write(events));
+            using var report = Run(new LaunchOptions { Headless = true, Song = song, Difficulty = "Hard", ReplayFile = replayPath });
+            var root = report.RootElement;
+            var result = root.GetProperty("result").GetString();
+            var grade = root.GetProperty("grade").GetString();
+            Assert.True(result == "death" || grade is "D" or "F", $"{song} Hard held down: {result}, grade {grade}, {root.GetProperty("hits").GetInt32()} hits");
+            Assert.Equal(0, root.GetProperty("player").GetProperty("hits").GetInt32());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void TheSameReplayGivesTheSameReportByteForByte()
     {

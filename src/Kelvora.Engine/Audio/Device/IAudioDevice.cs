@@ -22,6 +22,15 @@ public interface IAudioDevice : IDisposable
     /// </summary>
     bool Prepare(AudioClip clip);
 
+    /// <summary>
+    /// <see cref="Prepare"/> on a worker thread, so that a clip rendered or decoded on first use is ready before
+    /// the frame that plays it. Safe to call for a clip being prepared already.
+    /// </summary>
+    Task<bool> PrepareAsync(AudioClip clip) => Task.Run(() => Prepare(clip));
+
+    /// <summary>The output as measured when it opened: rate, buffer, period and the latency music compensates.</summary>
+    AudioOutputInfo Output { get; }
+
     /// <summary>A new, stopped voice for <paramref name="clip"/>, prepared as needed. Dispose it when done.</summary>
     IMusicVoice CreateMusicVoice(AudioClip clip);
 

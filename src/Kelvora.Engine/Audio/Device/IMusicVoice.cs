@@ -24,9 +24,11 @@ public interface IMusicVoice : IDisposable
     bool HasEnded { get; }
 
     /// <summary>
-    /// Play position in seconds, in [0, <see cref="Length"/>]. While playing it rises with the clock (times the pitch)
-    /// and never steps back, except where a looping clip wraps to 0 or a caller seeks. Reads
-    /// <see cref="Length"/> after a non-looping clip ends, 0 after <see cref="Stop"/>.
+    /// Play position in seconds, up to <see cref="Length"/>: the moment of the clip being heard now, on a device that
+    /// knows its output latency. While playing it rises with the device's clock (times the pitch) and never steps
+    /// back, except where a looping clip wraps to 0 or a caller seeks; it holds still from a play until the device
+    /// sounds it. It is negative during a lead-in (a play from a negative position). Reads <see cref="Length"/>
+    /// after a non-looping clip ends, 0 after <see cref="Stop"/>.
     /// </summary>
     double Position { get; }
 
@@ -42,7 +44,11 @@ public interface IMusicVoice : IDisposable
     /// <summary>Playback rate: 1 is normal speed; must be positive. The position advances at this rate.</summary>
     float Pitch { get; set; }
 
-    /// <summary>Starts (or restarts) playing from <paramref name="fromSeconds"/>, clamped into the clip.</summary>
+    /// <summary>
+    /// Starts (or restarts) playing from <paramref name="fromSeconds"/>, clamped into the clip. A negative value is
+    /// a lead-in: the position counts up from it in silence and the clip sounds exactly when it reaches 0, which
+    /// lets a caller start a clock and the music together ahead of time.
+    /// </summary>
     void Play(double fromSeconds = 0);
 
     /// <summary>Holds the position; does nothing unless playing.</summary>
@@ -59,4 +65,14 @@ public interface IMusicVoice : IDisposable
     /// A non-looping voice sought to its end ends; a looping one wraps.
     /// </summary>
     void Seek(double seconds);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once when this voice's position reaches <paramref name="atSeconds"/>, on the
+    /// very frame of the output where that moment falls: the sound follows the voice through pauses and seeks
+    /// (a cue passed by a seek does not sound). A looping voice sounds its cues on every turn.
+    /// </summary>
+    void Cue(AudioClip clip, double atSeconds, float volume = 1f);
+
+    /// <summary>Drops every cue not yet sounded.</summary>
+    void ClearCues();
 }

@@ -4,7 +4,9 @@ namespace Kelvora.Engine.Audio;
 /// The time-keeping of one music voice, shared by every device: the position is anchored at the clock reading of
 /// the last play, resume, seek, loop or pitch change and computed from the clock on each read, so it is exact
 /// however often it is read and whatever the sound hardware does. A clock that steps backwards is treated as
-/// standing still, which keeps the position monotonic.
+/// standing still, which keeps the position monotonic. A play or seek to a negative position is a lead-in: the
+/// position counts up through the silence before the clip and the clip sounds from 0. A play, resume or seek may
+/// be anchored at a later clock reading than now (when a device will first sound it); until then the position holds.
 /// </summary>
 public sealed class MusicTimeline
 {
@@ -83,12 +85,14 @@ public sealed class MusicTimeline
         }
     }
 
-    public void Play(double fromSeconds)
+    /// <param name="fromSeconds">Where to start; negative for a lead-in of that many seconds.</param>
+    /// <param name="startAt">The clock reading from which the position moves; now when omitted or earlier.</param>
+    public void Play(double fromSeconds, double? startAt = null)
     {
         HasEnded = false;
         _state = MusicVoiceState.Playing;
         _anchorLoops = 0;
-        AnchorAt(_clock(), fromSeconds);
+        AnchorAt(Later(startAt), fromSeconds);
     }
 
     public void Pause()
@@ -107,14 +111,14 @@ public sealed class MusicTimeline
         _state = MusicVoiceState.Paused;
     }
 
-    public void Resume()
+    public void Resume(double? startAt = null)
     {
         if (_state != MusicVoiceState.Paused)
         {
             return;
         }
 
-        _anchorTime = Math.Max(_anchorTime, _clock());
+        _anchorTime = Math.Max(_anchorTime, Later(startAt));
         _state = MusicVoiceState.Playing;
     }
 
@@ -127,13 +131,45 @@ public sealed class MusicTimeline
         _anchorTime = Math.Max(_anchorTime, _clock());
     }
 
-    public void Seek(double seconds)
+    public void Seek(double seconds, double? startAt = null)
     {
         var now = _clock();
         Advance(now);
         HasEnded = false;
         _anchorLoops = Sample(now).Loops;
-        AnchorAt(now, seconds);
+        AnchorAt(Math.Max(now, startAt ?? now), seconds);
+    }
+
+    /// <summary>
+    /// Where the timeline stands at clock reading <paramref name="time"/> (at or after the last anchor), without
+    /// changing anything: what a mixer asks for each frame it renders ahead of the listener. The position is
+    /// folded into the clip for a looping voice; a voice past its end reads <see cref="MusicVoiceState.Stopped"/>;
+    /// <see cref="TimelinePoint.Moving"/> is false while a play waits for its anchor.
+    /// </summary>
+    public TimelinePoint At(double time)
+    {
+        if (_state != MusicVoiceState.Playing)
+        {
+            return new TimelinePoint(_state, _anchorPosition, false);
+        }
+
+        var raw = Unwrapped(time);
+        if (Length <= 0 || (!_loop && raw >= Length))
+        {
+            return new TimelinePoint(MusicVoiceState.Stopped, Length, false);
+        }
+
+        var folded = !_loop || raw < Length ? raw : raw - (Math.Floor(raw / Length) * Length);
+        return new TimelinePoint(MusicVoiceState.Playing, folded, time >= _anchorTime);
+    }
+
+    /// <summary>Seconds of clip the position advances per second of clock.</summary>
+    public double Rate => _pitch;
+
+    private double Later(double? startAt)
+    {
+        var now = _clock();
+        return startAt is { } at && at > now ? at : now;
     }
 
     private void AnchorAt(double now, double seconds)
@@ -145,9 +181,14 @@ public sealed class MusicTimeline
 
     private double ClampIntoClip(double seconds)
     {
-        if (!double.IsFinite(seconds) || seconds <= 0 || Length <= 0)
+        if (!double.IsFinite(seconds) || Length <= 0)
         {
             return 0;
+        }
+
+        if (seconds <= 0)
+        {
+            return seconds; // a lead-in
         }
 
         if (seconds < Length)

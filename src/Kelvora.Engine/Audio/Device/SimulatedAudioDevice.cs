@@ -27,6 +27,8 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     /// <summary>Always false: the simulated device makes no sound.</summary>
     public bool IsAvailable => false;
 
+    public AudioOutputInfo Output => AudioOutputInfo.Silent;
+
     public float MasterVolume
     {
         get => _masterVolume;
@@ -49,7 +51,16 @@ public sealed class SimulatedAudioDevice : IAudioDevice
         }
     }
 
-    public bool Prepare(AudioClip clip) => TryLength(clip, out _);
+    public bool Prepare(AudioClip clip)
+    {
+        lock (_reported)
+        {
+            return TryLength(clip, out _);
+        }
+    }
+
+    /// <summary>At once: nothing is decoded, so a headless run stays exact frame for frame.</summary>
+    public Task<bool> PrepareAsync(AudioClip clip) => Task.FromResult(Prepare(clip));
 
     public IMusicVoice CreateMusicVoice(AudioClip clip)
     {

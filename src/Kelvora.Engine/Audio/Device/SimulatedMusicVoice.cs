@@ -1,18 +1,27 @@
 namespace Kelvora.Engine.Audio;
 
-/// <summary>A music voice of the <see cref="SimulatedAudioDevice"/>: pure time-keeping, no sound.</summary>
+/// <summary>
+/// A music voice that keeps time and makes no sound: the <see cref="SimulatedAudioDevice"/>'s, and any device's
+/// when it has no output. Its cues are kept for inspection (nothing sounds them).
+/// </summary>
 public sealed class SimulatedMusicVoice : IMusicVoice
 {
     private readonly MusicTimeline _timeline;
-    private readonly Action<SimulatedMusicVoice> _release;
+    private readonly Action<SimulatedMusicVoice>? _release;
+    private readonly List<(AudioClip Clip, double At, float Volume)> _cues = [];
     private float _volume = 1f;
 
-    internal SimulatedMusicVoice(AudioClip clip, double length, Func<double> clock, Action<SimulatedMusicVoice> release)
+    /// <param name="clock">Seconds, never decreasing, the voice keeps time by.</param>
+    /// <param name="release">Called once when the voice is disposed.</param>
+    public SimulatedMusicVoice(AudioClip clip, double length, Func<double> clock, Action<SimulatedMusicVoice>? release = null)
     {
         Clip = clip;
         _timeline = new MusicTimeline(clock, length);
         _release = release;
     }
+
+    /// <summary>Cues set and not cleared, in the order they were set.</summary>
+    public IReadOnlyList<(AudioClip Clip, double At, float Volume)> Cues => _cues;
 
     public AudioClip Clip { get; }
 
@@ -56,9 +65,17 @@ public sealed class SimulatedMusicVoice : IMusicVoice
 
     public void Seek(double seconds) => _timeline.Seek(seconds);
 
+    public void Cue(AudioClip clip, double atSeconds, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _cues.Add((clip, atSeconds, Math.Clamp(volume, 0f, 1f)));
+    }
+
+    public void ClearCues() => _cues.Clear();
+
     public void Dispose()
     {
         _timeline.Stop();
-        _release(this);
+        _release?.Invoke(this);
     }
 }

@@ -1,0 +1,9 @@
+namespace Kelvora.DevServer;
+
+public enum RemoteFieldKind
+{
+    Int,
+    Float,
+    Bool,
+    Text,
+}
