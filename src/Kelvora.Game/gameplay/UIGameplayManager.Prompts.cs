@@ -1,4 +1,5 @@
 using Kelvora.Game.Data;
+using Kelvora.Game.Services.Promotion;
 
 namespace Kelvora.GamePlay;
 
@@ -7,7 +8,10 @@ public sealed partial class UIGameplayManager
 {
     private static readonly PerEngine<Func<bool>> s_promotedGameInstalled = new();
 
-    /// <summary>Whether the promoted game is installed already; the cross-promotion sets it while it runs.</summary>
+    /// <summary>
+    /// Whether the promoted game is installed already (or there is none to promote); read from the cross-promotion
+    /// unless a test sets it.
+    /// </summary>
     public static Func<bool>? PromotedGameInstalled
     {
         get => s_promotedGameInstalled.Value;
@@ -56,7 +60,8 @@ public sealed partial class UIGameplayManager
     /// </summary>
     public void CheckShowPush()
     {
-        if (VariableSystem.IsApkNoADS || (PromotedGameInstalled?.Invoke() ?? false))
+        var installed = PromotedGameInstalled?.Invoke() ?? CC_PushMoreGames.current?.CheckDownloadedGame() ?? true;
+        if (VariableSystem.IsApkNoADS || installed)
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
+using Kelvora.Game.Services.Promotion;
 using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Scenes;
@@ -26,6 +27,7 @@ internal static class GameplayPanels
         ui.panelLose = LosePanelBuilder.Build(root);
         ui.panelWin = WinPanelBuilder.Build(root, song);
         ui.panelPause = PausePanelBuilder.Build(root);
+        ui.panelPush = PanelPushBuilder.Build(root);
 
         // The currency bar stands above the panels that show it; the popups above all.
         var barColumn = UiKit.Column("Currency Column", root);

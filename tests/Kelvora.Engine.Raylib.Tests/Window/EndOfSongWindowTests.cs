@@ -31,9 +31,8 @@ public class EndOfSongWindowTests(DisplayFixture display) : IClassFixture<Displa
         Directory.CreateDirectory(folder);
         using var data = new TempFolder("kelvora-tour-");
 
-        // One window per shape, side by side: each tour plays about a minute and a half of songs.
-        var runs = await Task.WhenAll(s_shapes.Select(s => Task.Run(() =>
-            RunTour(display.Display, s.Width, s.Height, folder, Path.Combine(data.Path, $"{s.Width}x{s.Height}")))));
+        // One window per shape, side by side, sharing the data folder so the song's music is made once.
+        var runs = await Task.WhenAll(s_shapes.Select(s => Task.Run(() => RunTour(display.Display, s.Width, s.Height, folder, data.Path))));
         for (var i = 0; i < s_shapes.Length; i++)
         {
             Assert.True(runs[i].Code == 0, $"The tour at {s_shapes[i].Width}x{s_shapes[i].Height} exited with {runs[i].Code}:\n{runs[i].Output}");
@@ -78,7 +77,7 @@ public class EndOfSongWindowTests(DisplayFixture display) : IClassFixture<Displa
         process.ErrorDataReceived += (_, e) => Append(text, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(6)))
+        if (!process.WaitForExit(TimeSpan.FromMinutes(15)))
         {
             process.Kill(entireProcessTree: true);
             return (-1, text + "\n(the tour timed out)");

@@ -1,7 +1,9 @@
 using Kelvora.Engine;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
+using Kelvora.Game.Services.Backend;
 using Kelvora.Game.Tests.Data;
+using Kelvora.GamePlay;
 
 namespace Kelvora.Game.Tests.GamePlay;
 
@@ -61,6 +63,24 @@ public sealed class EndOfSongPromptTests
     }
 
     [Fact]
+    public void TheGatesFollowThisRunsRemoteConfiguration()
+    {
+        var ads = new ScriptedAds();
+        using var rig = new GameplayRig(Empty, beforeBoot: () =>
+        {
+            ActionHelper.AdFacade = ads;
+            var remote = new GameObject(GameEngine.Current, "RemoteConfig").AddComponent<RemoteConfig>();
+            remote.data.showAfterWin = false;
+            remote.data.Inter_BackListSong = true;
+        });
+        rig.StepUntilRunning();
+        rig.Ui.ShowWin();
+        rig.Ui.panelWin!.winFreeMode!.OnClickSongList();
+
+        Assert.Equal(["Inter_Win_BackListSong_FreeMode"], ads.Interstitials);
+    }
+
+    [Fact]
     public void TheRatingPromptComesAtLevelThreeThenEverySecondWinAndACrossPromotionDueWithItWaits()
     {
         // A cross-promotion due after every song meets the rating prompt every second win.
@@ -69,6 +89,7 @@ public sealed class EndOfSongPromptTests
         var push = Panel(rig, "Panel Push");
         rig.Ui.panelRate = rate;
         rig.Ui.panelPush = push;
+        UIGameplayManager.PromotedGameInstalled = () => false;
         var shown = new List<string>();
         for (var win = 1; win <= 8; win++)
         {
