@@ -45,7 +45,7 @@ public sealed class LaunchTests(DevServerFixture server) : IClassFixture<DevServ
     {
         using var data = new TempData();
         const string key = "refill-test";
-        await server.SetConfigAsync(new { Ads_TimeAutoShow = 75, TimeGetHeart = 2.5, ReviewAds = true }, key: key);
+        await server.SetConfigAsync(new { Ads_TimeAutoShow = 75, TimeGetHeart = 2.5, ReviewAds = true, Inter_ReplayInLose = true, Push_indexShow = 4, Push_levelStartShow = 6 }, key: key);
         var settings = BackendGame.SettingsFor(server.Server);
         using (var game = BackendGame.Launch(settings, data.Path))
         {
@@ -57,6 +57,9 @@ public sealed class LaunchTests(DevServerFixture server) : IClassFixture<DevServ
             Assert.True(game.Pump(() => RemoteConfigManager.Config.data.Ads_TimeAutoShow == 75, TimeSpan.FromSeconds(15)));
             Assert.Equal(150f, VariableSystem.TimeGetHeart);
             Assert.True(RemoteConfig.instance!.data.ReviewAds);
+            var gates = GameplayRemoteValues.Current;
+            Assert.True(gates.Inter_ReplayInLose);
+            Assert.Equal((4, 6), (gates.Push_indexShow, gates.Push_levelStartShow));
 
             // The refill clock now hands out a heart every two and a half minutes.
             GameplayController.Create(game.Engine);

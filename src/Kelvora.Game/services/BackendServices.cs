@@ -4,6 +4,7 @@ using Kelvora.Game.Data;
 using Kelvora.Game.Services.Analytics;
 using Kelvora.Game.Services.Backend;
 using Kelvora.Game.Services.Promotion;
+using Kelvora.GamePlay;
 using Kelvora.Platform.Analytics;
 using Kelvora.Platform.Attribution;
 using Kelvora.Platform.Settings;
@@ -56,8 +57,10 @@ public static class BackendServices
         net.Configure(settings);
         var remote = netObject.AddComponent<RemoteConfig>();
 
-        // Hearts refill on the interval this run's configuration names.
+        // Hearts refill on the interval this run's configuration names; the end-of-song screens gate their
+        // interstitials and prompts on it too (the first promotion's level on the stored configuration).
         VariableSystem.RemoteTimeGetHeartMinutes = () => RemoteConfig.instance?.data.TimeGetHeart ?? new DataRemote().TimeGetHeart;
+        GameplayRemoteValues.Source = CurrentGameplayValues;
 
         var outbox = new Lazy<EventOutbox>(() =>
         {
@@ -75,8 +78,28 @@ public static class BackendServices
 
         var promotion = new GameObject("CC_PushMoreGames").AddComponent<CC_PushMoreGames>();
         promotion.feedUrl = settings.MoreGamesFeedUrl;
+        UIGameplayManager.PromotedGameInstalled = () => CC_PushMoreGames.current?.CheckDownloadedGame() ?? true;
 
         return new Created(net, remote, analytics, promotion);
+    }
+
+    private static GameplayRemoteValues CurrentGameplayValues()
+    {
+        var run = RemoteConfig.instance?.data ?? new DataRemote();
+        var stored = RemoteConfigManager.Config.data;
+        return new GameplayRemoteValues
+        {
+            showAfterWin = run.showAfterWin,
+            IOS_ShowAfterWin = run.IOS_ShowAfterWin,
+            Inter_BackListSong = run.Inter_BackListSong,
+            IOS_Inter_BackListSong = run.IOS_Inter_BackListSong,
+            Inter_ReplayInLose = run.Inter_ReplayInLose,
+            IOS_Inter_ReplayInLose = run.IOS_Inter_ReplayInLose,
+            Rate_indexShow = run.Rate_indexShow,
+            Rate_levelStartShow = run.Rate_levelStartShow,
+            Push_indexShow = run.Push_indexShow,
+            Push_levelStartShow = stored.Push_levelStartShow,
+        };
     }
 
     private static EventOutbox? OpenOrNull(Lazy<EventOutbox> outbox)

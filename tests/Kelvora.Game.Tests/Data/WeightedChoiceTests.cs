@@ -45,16 +45,25 @@ public sealed class WeightedChoiceTests
     [InlineData(" 12.5 ", 12.5f)]
     [InlineData("-3", -3f)]
     [InlineData("1,000.5", 1000.5f)]
+    [InlineData("1.5", 1.5f)]
+    [InlineData("Infinity", 0f)]
     [InlineData("abc", 0f)]
     [InlineData("", 0f)]
     [InlineData(null, 0f)]
     public void ConfigurationNumbersToleratesBadText(string? text, float value)
     {
+        // A player whose number format writes "1.000,5": configuration numbers still read with a point.
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
         var culture = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-            Assert.Equal(value, text.GetFloat());
+            foreach (var playerCulture in new[] { CultureInfo.InvariantCulture, comma })
+            {
+                CultureInfo.CurrentCulture = playerCulture;
+                Assert.Equal(value, text.GetFloat());
+            }
         }
         finally
         {

@@ -105,6 +105,25 @@ public class PromotionTests
     }
 
     [Fact]
+    public void ThePanelStaysHiddenWithNothingToPromote()
+    {
+        using var _ = TestEngine.WithFixtures();
+        var canvas = Kelvora.Engine.UI.UIFactory.CreateCanvas(GameEngine.Current, "Gameplay");
+        var panel = PanelPushBuilder.Build(canvas.Transform);
+
+        panel.Show();
+        Assert.False(panel.GameObject.ActiveSelf);
+
+        var push = Component();
+        push.packagePush = "com.maker.sky";
+        push.nameGame = "Sky";
+        push.isInstalled = _ => false;
+        panel.Show();
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal("Sky", panel.txtPush!.Value);
+    }
+
+    [Fact]
     public void TheDesktopTellsAnInstalledGameByItsLauncherEntry()
     {
         var folder = Directory.CreateTempSubdirectory("kelvora-apps-").FullName;

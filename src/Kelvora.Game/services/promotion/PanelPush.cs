@@ -9,18 +9,23 @@ public sealed class PanelPush : PanelBase
     public Text? txtPush;
     public Image? imgPush;
 
+    /// <summary>Shows the promoted game; with nothing to promote (no target, or the player took it) it stays hidden.</summary>
     public override void Show()
     {
+        if (CC_PushMoreGames.current is not { } push || push.CheckDownloadedGame())
+        {
+            return;
+        }
+
         SoundMusicManager.instance?.ShowPopup();
-        var push = CC_PushMoreGames.current;
         if (txtPush is not null)
         {
-            txtPush.Value = push?.nameGame ?? string.Empty;
+            txtPush.Value = push.nameGame;
         }
 
         if (imgPush is not null)
         {
-            push?.CreateIconPush(imgPush);
+            push.CreateIconPush(imgPush);
         }
 
         base.Show();
