@@ -1,12 +1,9 @@
-using Kelvora.Game.Services.Backend;
-
 namespace Kelvora.Game.Data;
 
 /// <summary>
 /// The remote settings the end-of-song screens read: which moments may show an interstitial and when the rating and
-/// cross-promotion prompts come. They come from this run's remote configuration (the scene's values until a load
-/// succeeds), except the first cross-promotion level, which comes from the stored configuration; without the
-/// backend link the defaults below apply. Tests may set <see cref="Source"/> instead.
+/// cross-promotion prompts come. The backend link sets <see cref="Source"/> to this run's remote configuration;
+/// without it the defaults below apply.
 /// </summary>
 public sealed record GameplayRemoteValues
 {
@@ -33,7 +30,7 @@ public sealed record GameplayRemoteValues
 
     public int Push_levelStartShow { get; init; } = 2;
 
-    /// <summary>Where the current values come from in place of the remote configuration.</summary>
+    /// <summary>Where the current values come from; null for the defaults.</summary>
     public static Func<GameplayRemoteValues>? Source
     {
         get => s_source.Value;
@@ -41,29 +38,7 @@ public sealed record GameplayRemoteValues
     }
 
     /// <summary>The values in force now.</summary>
-    public static GameplayRemoteValues Current => Source?.Invoke() ?? FromRemoteConfig();
-
-    private static GameplayRemoteValues FromRemoteConfig()
-    {
-        if (RemoteConfig.instance?.data is not { } data)
-        {
-            return s_defaults;
-        }
-
-        return new GameplayRemoteValues
-        {
-            showAfterWin = data.showAfterWin,
-            IOS_ShowAfterWin = data.IOS_ShowAfterWin,
-            Inter_BackListSong = data.Inter_BackListSong,
-            IOS_Inter_BackListSong = data.IOS_Inter_BackListSong,
-            Inter_ReplayInLose = data.Inter_ReplayInLose,
-            IOS_Inter_ReplayInLose = data.IOS_Inter_ReplayInLose,
-            Rate_indexShow = data.Rate_indexShow,
-            Rate_levelStartShow = data.Rate_levelStartShow,
-            Push_indexShow = data.Push_indexShow,
-            Push_levelStartShow = RemoteConfigManager.Config.data.Push_levelStartShow,
-        };
-    }
+    public static GameplayRemoteValues Current => Source?.Invoke() ?? s_defaults;
 
     /// <summary>An interstitial may follow a win or a loss on this platform.</summary>
     public bool ShowAfterWinOrLose => ActionHelper.IsIOS() ? IOS_ShowAfterWin : ActionHelper.IsAndroid() && showAfterWin;

@@ -1,5 +1,4 @@
 using Kelvora.Game.Data;
-using Kelvora.Game.Services.Promotion;
 
 namespace Kelvora.GamePlay;
 
@@ -8,10 +7,7 @@ public sealed partial class UIGameplayManager
 {
     private static readonly PerEngine<Func<bool>> s_promotedGameInstalled = new();
 
-    /// <summary>
-    /// Whether the promoted game is installed already (or there is none to promote); read from the cross-promotion
-    /// unless a test sets it.
-    /// </summary>
+    /// <summary>Whether the promoted game is installed already, or there is none; the cross-promotion sets it when it starts.</summary>
     public static Func<bool>? PromotedGameInstalled
     {
         get => s_promotedGameInstalled.Value;
@@ -60,8 +56,8 @@ public sealed partial class UIGameplayManager
     /// </summary>
     public void CheckShowPush()
     {
-        var installed = PromotedGameInstalled?.Invoke() ?? CC_PushMoreGames.current?.CheckDownloadedGame() ?? true;
-        if (VariableSystem.IsApkNoADS || installed)
+        // Without the cross-promotion there is no game to promote.
+        if (VariableSystem.IsApkNoADS || (PromotedGameInstalled?.Invoke() ?? true))
         {
             return;
         }

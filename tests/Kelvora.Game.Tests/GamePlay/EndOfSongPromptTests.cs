@@ -1,7 +1,6 @@
 using Kelvora.Engine;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
-using Kelvora.Game.Services.Backend;
 using Kelvora.Game.Tests.Data;
 using Kelvora.GamePlay;
 
@@ -60,24 +59,6 @@ public sealed class EndOfSongPromptTests
         }
 
         Assert.Equal(expected, ads.Interstitials);
-    }
-
-    [Fact]
-    public void TheGatesFollowThisRunsRemoteConfiguration()
-    {
-        var ads = new ScriptedAds();
-        using var rig = new GameplayRig(Empty, beforeBoot: () =>
-        {
-            ActionHelper.AdFacade = ads;
-            var remote = new GameObject(GameEngine.Current, "RemoteConfig").AddComponent<RemoteConfig>();
-            remote.data.showAfterWin = false;
-            remote.data.Inter_BackListSong = true;
-        });
-        rig.StepUntilRunning();
-        rig.Ui.ShowWin();
-        rig.Ui.panelWin!.winFreeMode!.OnClickSongList();
-
-        Assert.Equal(["Inter_Win_BackListSong_FreeMode"], ads.Interstitials);
     }
 
     [Fact]
