@@ -12,7 +12,7 @@ namespace Kelvora.Engine.Raylib.Tests.Window;
 public sealed class SongWindowFixture : IDisposable
 {
     private readonly DisplayFixture _display = new();
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "kelvora-song-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("kelvora-song-window-");
     private readonly Lazy<string> _music;
     private readonly Dictionary<(int, int), string> _folders = [];
 
@@ -33,7 +33,7 @@ public sealed class SongWindowFixture : IDisposable
                 return folder;
             }
 
-            folder = Path.Combine(_root, $"{width}x{height}");
+            folder = _temp.File($"{width}x{height}");
             var music = Path.Combine(folder, "cache", "music");
             Directory.CreateDirectory(music);
             foreach (var file in Directory.EnumerateFiles(_music.Value))
@@ -50,19 +50,12 @@ public sealed class SongWindowFixture : IDisposable
     public void Dispose()
     {
         _display.Dispose();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A child still closing its log; the temp folder is cleaned up by the system.
-        }
+        _temp.Dispose();
     }
 
     private string RenderAllMusic()
     {
-        var folder = Path.Combine(_root, "render");
+        var folder = _temp.File("render");
         using var host = new HeadlessGame(dataDirectory: folder);
         var cache = new MusicCache(folder, host.Engine.Log);
         var songs = new SongClipProvider(host.Engine.ContentRoot, cache, host.Engine.Log);

@@ -21,6 +21,17 @@ public sealed class JudgementRulesTests
     public void NoteDistanceFromTheLineDecidesTheRating(float noteHeight, float lineHeight, Song.Rating expected) =>
         Assert.Equal(expected, Judgement.RatingFromHeights(noteHeight, lineHeight));
 
+    // Heights whose distance from the line is exactly a window's edge (all exact in binary): the edge belongs to
+    // the window.
+    [Theory]
+    [InlineData(-1f, Song.Rating.Good)]
+    [InlineData(0.5f, Song.Rating.Good)]
+    [InlineData(-1.25f, Song.Rating.Bad)]
+    [InlineData(0.75f, Song.Rating.Bad)]
+    [InlineData(-1.5f, Song.Rating.Shit)]
+    public void ANoteRightOnAWindowsEdgeEarnsThatWindow(float noteHeight, Song.Rating expected) =>
+        Assert.Equal(expected, Judgement.RatingFromHeights(noteHeight, 0f));
+
     [Theory]
     [InlineData(Song.Rating.Sick, 10f, -2f)]
     [InlineData(Song.Rating.Good, 7f, -1f)]

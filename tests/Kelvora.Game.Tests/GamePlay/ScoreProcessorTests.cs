@@ -5,8 +5,8 @@ namespace Kelvora.Game.Tests.GamePlay;
 
 /// <summary>
 /// The scoring arithmetic on its own, no engine: a line of outcomes in, the counters out. Outcomes: S, G, B, X
-/// (Sick, Good, Bad, Shit) for the player's tap notes, prefixed o for the opponent's and h for a player's hold
-/// piece; M a charged miss, hM a hold piece let pass.
+/// (Sick, Good, Bad, Shit) for the player's tap notes, prefixed o for the opponent's and h for a hold piece
+/// (ohS: an opponent's hold piece); M a charged miss, hM a hold piece let pass.
 /// </summary>
 public sealed class ScoreProcessorTests
 {
@@ -38,12 +38,12 @@ public sealed class ScoreProcessorTests
     [Fact]
     public void TheOpponentsGoodIsWorthLessAndItsNotesCountOnlyOnItsSide()
     {
-        var score = Play("oS oG oB oX oS");
+        var score = Play("oS oG oB oX oS ohS ohG");
 
         Assert.Equal(10 + 5 + 1 + 0 + 10, score.PlayerTwo.currentScore);
         Assert.Equal((2, 1, 1, 1), (score.PlayerTwo.totalSicks, score.PlayerTwo.totalGoods, score.PlayerTwo.totalBads, score.PlayerTwo.totalShits));
         Assert.Equal((5, 5, 1), (score.PlayerTwo.hitNotes, score.PlayerTwo.totalNoteHits, score.PlayerTwo.currentCombo));
-        Assert.Equal(0, score.PlayerOne.totalNoteHits);
+        Assert.Equal((0, 0, 0), (score.PlayerOne.totalNoteHits, score.PlayerOne.currentScore, score.PlayerOne.totalSicks));
     }
 
     [Theory]
@@ -115,6 +115,9 @@ public sealed class ScoreProcessorTests
                     break;
                 case "hM":
                     score.HoldPieceMiss();
+                    break;
+                case ['o', 'h', var r]:
+                    score.HoldPieceHit(Rating(r), playerNote: false, typePlay, noDie);
                     break;
                 case ['h', var r]:
                     score.HoldPieceHit(Rating(r), playerNote: true, typePlay, noDie);
