@@ -54,6 +54,29 @@ public sealed class FaultTests(DevServerFixture server) : IClassFixture<DevServe
         }
     }
 
+    [Fact]
+    public async Task APostAnsweredWith500StillReachesItsSuccessCallback()
+    {
+        using var data = new TempData();
+        await server.SetFaultAsync(FaultMode.ServerError, scope: "Notify");
+        try
+        {
+            using var game = BackendGame.Launch(BackendGame.SettingsFor(server.Server), data.Path);
+            Kelvora.Engine.Web.WebResponse? answered = null;
+            var failed = false;
+            NetMonobehavior.Instance.Send(NetMonobehavior.Instance.UserNotifyUrl, "{}", true, r => answered = r, _ => failed = true);
+
+            Assert.True(game.Pump(() => answered is not null || failed, TimeSpan.FromSeconds(15)));
+            Assert.False(failed);
+            Assert.Equal(500, answered!.StatusCode);
+            Assert.True(game.Game.Log.Contains("Response-Send: Internal Server Error"));
+        }
+        finally
+        {
+            await server.SetFaultAsync(FaultMode.None);
+        }
+    }
+
     private static IEnumerable<LogLine> ConfigLines(BackendGame game) =>
         game.Game.Log.Lines.Where(l => l.Message.Contains("remote_config", StringComparison.Ordinal) || l.Message.Contains("Remote configuration", StringComparison.Ordinal));
 

@@ -78,9 +78,8 @@ public sealed class CollectorUploader : IAsyncDisposable
                     continue;
                 }
 
-                if (await PostAsync(journal.Stream, entries))
+                if (await PostAsync(journal.Stream, entries) && TryCommit(journal, next))
                 {
-                    journal.Commit(next);
                     Interlocked.Add(ref _delivered, entries.Count);
                     sent = true;
                 }
@@ -115,6 +114,24 @@ public sealed class CollectorUploader : IAsyncDisposable
             {
                 await WaitAsync(s_idle);
             }
+        }
+    }
+
+    /// <summary>
+    /// Moves the cursor; when it cannot be written (a full disk) the batch counts as not sent, and the collector
+    /// drops the repeat when it comes again.
+    /// </summary>
+    private bool TryCommit(EventJournal journal, JournalCursor next)
+    {
+        try
+        {
+            journal.Commit(next);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _info($"Analytics delivery could not be recorded ({ex.Message}); the batch goes again.");
+            return false;
         }
     }
 
