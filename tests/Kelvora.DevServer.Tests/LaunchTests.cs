@@ -16,6 +16,10 @@ public sealed class LaunchTests(DevServerFixture server) : IClassFixture<DevServ
         using (var game = BackendGame.Launch(BackendGame.SettingsFor(server.Server), data.Path))
         {
             playerId = game.Engine.Device.UniqueIdentifier;
+
+            // The start scene loaded a second time makes no second set of services, and no second launch message.
+            game.Engine.Scenes.Load(BackendGame.StartScene);
+            game.Game.Step(2);
             Assert.True(game.Pump(() => Mine("remote_config", playerId).Count == 1 && Mine("user", playerId).Count == 1, TimeSpan.FromSeconds(15)));
             Assert.True(game.Pump(() => game.Game.Log.Contains("---------------callback true"), TimeSpan.FromSeconds(10)));
             game.Game.StepSeconds(1);

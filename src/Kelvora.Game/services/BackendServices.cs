@@ -19,6 +19,7 @@ namespace Kelvora.Game.Services;
 public static class BackendServices
 {
     private static readonly PerEngine<ServiceSettings> s_settings = new();
+    private static readonly PerEngine<Created> s_created = new();
 
     /// <summary>The settings the host read at launch; <see cref="Create()"/> uses them.</summary>
     public static ServiceSettings? Settings
@@ -46,9 +47,15 @@ public static class BackendServices
     /// <summary>Creates the services with the settings the host read, or the shipped ones with the environment's overrides.</summary>
     public static Created Create() => Create(Settings ?? LoadSettings(GameEngine.Current));
 
+    /// <summary>Creates the services once per engine; a second call (the start scene loaded again) gives the first ones.</summary>
     public static Created Create(ServiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (s_created.Value is { Net.IsAlive: true } running)
+        {
+            return running;
+        }
+
         var engine = GameEngine.Current;
         engine.Log.Info($"Online services: {settings}.");
 
@@ -80,7 +87,9 @@ public static class BackendServices
         promotion.feedUrl = settings.MoreGamesFeedUrl;
         UIGameplayManager.PromotedGameInstalled = () => CC_PushMoreGames.current?.CheckDownloadedGame() ?? true;
 
-        return new Created(net, remote, analytics, promotion);
+        var created = new Created(net, remote, analytics, promotion);
+        s_created.Value = created;
+        return created;
     }
 
     private static GameplayRemoteValues CurrentGameplayValues()

@@ -42,6 +42,36 @@ public static class ChartAnalyzer
     }
 
     /// <summary>
+    /// Arrows a second over the densest section of the song for <paramref name="side"/>: the side's notes in one
+    /// arranged section over the seconds of that section's bars the side sings.
+    /// </summary>
+    public static double PeakSectionRate(Chart chart, SongScore score, Side side)
+    {
+        var peak = 0.0;
+        var beats = score.Time.BeatsPerBar;
+        foreach (var arranged in score.Arrangement)
+        {
+            var seconds = 0.0;
+            for (var bar = 0; bar < arranged.Section.Bars; bar++)
+            {
+                if (arranged.Section.SideOfBar(bar) == side)
+                {
+                    var at = arranged.StartBar + bar;
+                    seconds += score.BeatToSeconds((at + 1) * beats) - score.BeatToSeconds(at * beats);
+                }
+            }
+
+            var notes = chart.AllNotes.Count(n => n.Side == side && n.Source.Bar >= arranged.StartBar && n.Source.Bar < arranged.StartBar + arranged.Section.Bars);
+            if (seconds > 0)
+            {
+                peak = Math.Max(peak, notes / seconds);
+            }
+        }
+
+        return peak;
+    }
+
+    /// <summary>
     /// Share (0 to 1) of neighbouring arrows of one side whose lane moves the way the melody moves: right
     /// for a higher note, left for a lower one, the same lane for the same note. Chords count by their top
     /// note; neighbours more than two beats apart are not compared.

@@ -30,10 +30,12 @@ public sealed record DifficultyProfile(
 
     public static DifficultyProfile For(ChartDifficulty difficulty) => difficulty switch
     {
-        // At most 2, 4 and 8 onsets a second, counted over any 1.5 s of the song.
+        // At most 2, 4 and about 9 onsets a second, counted over any 1.5 s of the song. Holds come with the
+        // difficulty (lengths are as sung, 0.9 of the written note): Easy holds notes of two beats, Normal from a
+        // dotted quarter, Hard from a quarter.
         ChartDifficulty.Easy => new(MetricStrength.Eighth, 1.0, 0.3, 3, 1.75, 250, false, 1.5, 0.3),
         ChartDifficulty.Normal => new(MetricStrength.Eighth, 0.5, 0.13, 6, 1.35, 170, false, 1.9, 0.4),
-        _ => new(MetricStrength.Other, 0.25, 0.09, 12, 1.25, 110, true, 2.3, 0.5),
+        _ => new(MetricStrength.Other, 0.25, 0.07, 13, 0.85, 110, true, 2.3, 0.5),
     };
 
     /// <summary>

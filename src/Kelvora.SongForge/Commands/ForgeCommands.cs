@@ -52,6 +52,8 @@ public sealed partial class ForgeCommands
           analyze <song|all> [--wav DIR] [--rate HZ] [--no-audio]
                                                           chart densities and onset checks; level, loudness,
                                                           length and lead level of the music; --wav also writes it
+          similarity [--wav DIR] [--rate HZ]              how close every pair of songs sits in spectrum and rhythm
+                                                          (--wav: read DIR/<song>.wav where it exists)
           export-xml [ARGS]                               write the song records as XML
           all [--out DIR] [--rate HZ]                     chart and analyze every song (writing WAVs to --out), then export-xml
         """;
@@ -71,6 +73,7 @@ public sealed partial class ForgeCommands
                 "render" => Render(ParseOptions(args, 1, ["--out", "--rate"], [])),
                 "chart" => ChartCommand(ParseOptions(args, 1, [], ["--check"])),
                 "analyze" => Analyze(ParseOptions(args, 1, ["--wav", "--rate"], ["--no-audio"])),
+                "similarity" => Similarity(ParseOptions(args, 1, ["--wav", "--rate"], [], songOptional: true)),
                 "export-xml" => ExportXml(args.Skip(1).ToList()),
                 "all" => All(ParseOptions(args, 1, ["--out", "--rate"], [], songOptional: true)),
                 _ => UsageError($"unknown command '{args[0]}'"),
@@ -142,9 +145,11 @@ public sealed partial class ForgeCommands
         var wavDir = options.Value("--wav");
         var withAudio = !options.Has("--no-audio") && _renderer is not null;
         var rate = SampleRate(options);
-        return ForEachSong(options, score =>
+        var table = new List<SongFigures>();
+        var code = ForEachSong(options, score =>
         {
             var ok = true;
+            double hardPeak = 0;
             _out.WriteLine($"{score.Id}: \"{score.Title}\" {score.Style}, {score.Tempo} bpm, {score.Key}, {score.Time}, {score.TotalBars} bars, {score.LengthSeconds:0.0} s");
             var doubled = VoiceOverlapCheck.BarsWithTwoVoices(score);
             if (doubled.Count > 0)
@@ -159,13 +164,19 @@ public sealed partial class ForgeCommands
                 var player = ChartAnalyzer.Density(chart, score, Side.Player);
                 var opponent = ChartAnalyzer.Density(chart, score, Side.Opponent);
                 var safeLimit = DifficultyProfile.For(difficulty).SafeCutLimitMs;
+                var peakSection = ChartAnalyzer.PeakSectionRate(chart, score, Side.Player);
+                if (difficulty == ChartDifficulty.Hard)
+                {
+                    hardPeak = peakSection;
+                }
+
                 var problems = ChartAnalyzer.CheckOnsets(chart, score)
                     .Concat(ChartAnalyzer.CheckSameLaneSpacing(chart))
                     .Concat(NearNoteCutCheck.CutNotes(chart, safeLimit).Select(n => new ChartProblem(n.TimeMs, n.Lane, $"the game's near-note cut at {safeLimit} ms would drop it")))
                     .ToList();
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  {difficulty,-6} speed {chart.Speed:0.0}  player {player.Notes,4} notes ({player.Holds} holds) {player.ActiveRate:0.00}/s peak {player.PeakBarRate:0.0}/s  opponent {opponent.Notes,4} notes {opponent.ActiveRate:0.00}/s  contour {ChartAnalyzer.ContourAgreement(chart, score):P0}  cut-safe to {safeLimit} ms  {(problems.Count == 0 ? "ok" : problems.Count + " problems")}"));
+                    $"  {difficulty,-6} speed {chart.Speed:0.0}  player {player.Notes,4} notes ({player.Holds} holds) {player.ActiveRate:0.00}/s peak {player.PeakBarRate:0.0}/s (section {peakSection:0.0}/s)  opponent {opponent.Notes,4} notes {opponent.ActiveRate:0.00}/s  contour {ChartAnalyzer.ContourAgreement(chart, score):P0}  cut-safe to {safeLimit} ms  {(problems.Count == 0 ? "ok" : problems.Count + " problems")}"));
                 foreach (var problem in problems.Take(10))
                 {
                     _err.WriteLine($"{score.Id} {difficulty}: {problem}");
@@ -178,9 +189,18 @@ public sealed partial class ForgeCommands
                 var audio = _renderer!.Render(score, rate);
                 var stats = AudioAnalysis.Analyze(audio.Samples, audio.Channels);
                 var seconds = audio.Samples.Length / (double)(audio.Channels * audio.SampleRate);
+                var lead = _renderer.LeadLevelDb(score);
                 _out.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"  audio  {seconds:0.00} s  peak {stats.PeakDb:0.0} dBFS  rms {stats.RmsDb:0.0} dBFS  dc {stats.DcOffset:0.00000}{LeadText(_renderer.LeadLevelDb(score))}"));
+                    $"  audio  {seconds:0.00} s  peak {stats.PeakDb:0.0} dBFS  rms {stats.RmsDb:0.0} dBFS  dc {stats.DcOffset:0.00000}{LeadText(lead)}"));
+                var blocks = Loudness.Blocks(audio.Samples, audio.Channels, audio.SampleRate);
+                var small = Loudness.Integrated(Loudness.Blocks(audio.Samples, audio.Channels, audio.SampleRate, smallSpeaker: true));
+                var form = SectionLoudness.Measure(score, blocks);
+                var figures = new SongFigures(score.Id, KitOf(score), LeadsOf(score), Loudness.Integrated(blocks), small, form, lead, hardPeak);
+                table.Add(figures);
+                _out.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"  form   kit {figures.Kit}, leads {figures.Leads}; {figures.Lufs:0.0} LUFS, small speaker {figures.SmallSpeakerLufs:0.0} LUFS; verses {form.Verses:0.0}, choruses {form.Choruses:0.0}, last chorus {form.LastChorus:0.0} ({form.Lift:+0.0;-0.0} LU), breakdown {form.Breakdown:0.0} ({-form.Fall:+0.0;-0.0} LU)"));
                 if (wavDir is not null)
                 {
                     var path = Path.Combine(wavDir, score.Id + ".wav");
@@ -196,7 +216,97 @@ public sealed partial class ForgeCommands
 
             return ok;
         });
+        if (table.Count > 1)
+        {
+            WriteTable(table);
+        }
+
+        return code;
     }
+
+    /// <summary>The figures of every analysed song as one Markdown table, with the spread of the small-speaker loudness.</summary>
+    private void WriteTable(List<SongFigures> table)
+    {
+        var c = CultureInfo.InvariantCulture;
+        _out.WriteLine();
+        _out.WriteLine("| song | kit | leads | LUFS | 250 Hz HP LUFS | verses | last chorus | lift | breakdown | fall | lead dB | Hard peak /s |");
+        _out.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var f in table)
+        {
+            _out.WriteLine(string.Create(c,
+                $"| {f.Id} | {f.Kit} | {f.Leads} | {f.Lufs:0.0} | {f.SmallSpeakerLufs:0.0} | {f.Form.Verses:0.0} | {f.Form.LastChorus:0.0} | {f.Form.Lift:+0.0;-0.0} | {f.Form.Breakdown:0.0} | {f.Form.Fall:0.0} | {f.LeadDb:0.0} | {f.HardPeak:0.0} |"));
+        }
+
+        var small = table.Select(f => f.SmallSpeakerLufs).Where(double.IsFinite).ToList();
+        if (small.Count > 1)
+        {
+            _out.WriteLine(string.Create(c, $"small-speaker loudness spread: {small.Max() - small.Min():0.0} LU ({small.Min():0.0} to {small.Max():0.0} LUFS)"));
+        }
+    }
+
+    private int Similarity(Options options)
+    {
+        if (_renderer is null)
+        {
+            _err.WriteLine("similarity: no synthesizer is available in this build");
+            return Failure;
+        }
+
+        var rate = SampleRate(options);
+        var wavDir = options.Value("--wav");
+        var profiles = new List<SongProfile>();
+        var code = ForEachSong(options, score =>
+        {
+            var wav = wavDir is null ? null : Path.Combine(wavDir, score.Id + ".wav");
+            var (samples, channels) = wav is not null && File.Exists(wav) ? Pcm16WavFile.Read(wav) : Rendered(score, rate);
+            profiles.Add(SongProfile.Of(score, samples, channels));
+            return true;
+        });
+        if (profiles.Count < 2)
+        {
+            return code;
+        }
+
+        var pairs = new List<(string A, string B, double Spectral, double Rhythmic)>();
+        for (var i = 0; i < profiles.Count; i++)
+        {
+            for (var j = i + 1; j < profiles.Count; j++)
+            {
+                pairs.Add((profiles[i].Id, profiles[j].Id, SongProfile.SpectralDistance(profiles[i], profiles[j]), SongProfile.RhythmicDistance(profiles[i], profiles[j])));
+            }
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        _out.WriteLine("closest in spectrum (mean dB apart over third-octave bands):");
+        foreach (var p in pairs.OrderBy(p => p.Spectral).Take(5))
+        {
+            _out.WriteLine(string.Create(c, $"  {p.A} ~ {p.B}: {p.Spectral:0.00} dB"));
+        }
+
+        _out.WriteLine("closest in rhythm (onset patterns apart, 0..4, plus octaves of tempo):");
+        foreach (var p in pairs.OrderBy(p => p.Rhythmic).Take(5))
+        {
+            _out.WriteLine(string.Create(c, $"  {p.A} ~ {p.B}: {p.Rhythmic:0.00}"));
+        }
+
+        return code;
+    }
+
+    private (float[] Samples, int Channels) Rendered(SongScore score, int rate)
+    {
+        var audio = _renderer!.Render(score, rate);
+        return (audio.Samples, audio.Channels);
+    }
+
+    /// <summary>The drum kit a score plays (its drum instrument's <c>kit</c>), or none.</summary>
+    private static string KitOf(SongScore score) =>
+        score.Instruments.FirstOrDefault(i => i.Kind == PatchKind.Drums) is { } drums ? drums.Parameters.GetString("kit", "electro") : "none";
+
+    /// <summary>The presets the melody instruments sing with, opponent's first.</summary>
+    private static string LeadsOf(SongScore score) =>
+        string.Join("/", score.Instruments.Where(i => i.IsMelody).Select(i => i.Parameters.GetString("patch", i.Kind == PatchKind.Lead ? "supersaw" : i.Kind.ToString().ToLowerInvariant())));
+
+    private sealed record SongFigures(string Id, string Kit, string Leads, double Lufs, double SmallSpeakerLufs, SectionLoudness Form, double? LeadDb, double HardPeak);
 
     private static string LeadText(double? leadDb) =>
         leadDb is { } db ? string.Create(CultureInfo.InvariantCulture, $"  lead {db:0.0} dB vs mix") : "";

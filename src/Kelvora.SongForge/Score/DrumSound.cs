@@ -14,4 +14,6 @@ public enum DrumSound
     Crash,
     Ride,
     Shaker,
+    Cowbell,
+    Tambourine,
 }

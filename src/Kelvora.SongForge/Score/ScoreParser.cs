@@ -33,6 +33,8 @@ public static class ScoreParser
         ["crash"] = DrumSound.Crash,
         ["ride"] = DrumSound.Ride,
         ["shaker"] = DrumSound.Shaker,
+        ["cowbell"] = DrumSound.Cowbell,
+        ["tamb"] = DrumSound.Tambourine,
     };
 
     /// <summary>Reads a score file; the song id is the file's base name.</summary>
@@ -295,10 +297,17 @@ public static class ScoreParser
                 throw Error(line, $"section '{name}' is defined twice");
             }
 
-            var options = Options(line, words, 2, ["bars", "side", "every"]);
+            var options = Options(line, words, 2, ["bars", "side", "every", "level"]);
             if (!options.TryGetValue("bars", out var barsText))
             {
                 throw Error(line, $"section '{name}' needs bars=N");
+            }
+
+            var level = 0.0;
+            if (options.TryGetValue("level", out var levelText)
+                && (!double.TryParse(levelText, NumberStyles.Float, CultureInfo.InvariantCulture, out level) || level is < -24 or > 6))
+            {
+                throw Error(line, $"level must be a number of dB from -24 to 6, not '{levelText}'");
             }
 
             var bars = PositiveInt(line, "bars", barsText);
@@ -342,7 +351,7 @@ public static class ScoreParser
                 tracks.Add(new SectionTrack(instrument, placements, bodyLine));
             }
 
-            _sections[name] = new Section(name, bars, sides, every, tracks, line);
+            _sections[name] = new Section(name, bars, sides, every, tracks, line, level);
         }
 
         public SongScore Finish(int lastLine)
@@ -590,9 +599,31 @@ public static class ScoreParser
                 token = token[..caret];
             }
 
+            string? ornament = null;
+            var tilde = token.IndexOf('~', StringComparison.Ordinal);
+            if (tilde > 0)
+            {
+                ornament = token[(tilde + 1)..];
+                token = token[..tilde];
+                if (!PatternOrnament.Names.Contains(ornament))
+                {
+                    throw Error(line, $"unknown ornament '{ornament}' (known: {string.Join(", ", PatternOrnament.Names.Order())})");
+                }
+            }
+
             if (!_patterns.TryGetValue(token, out var pattern))
             {
                 throw Error(line, $"unknown pattern '{token}'");
+            }
+
+            if (ornament is not null)
+            {
+                if (pattern.IsDrums)
+                {
+                    throw Error(line, $"ornament '{ornament}' given to the drum pattern '{token}'");
+                }
+
+                pattern = PatternOrnament.Apply(pattern, ornament, _key);
             }
 
             if (pattern.IsDrums != (instrument.Kind == PatchKind.Drums))

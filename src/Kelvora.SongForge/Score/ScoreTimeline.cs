@@ -71,7 +71,7 @@ internal static class ScoreTimeline
                 songBeat,
                 length,
                 pitch,
-                note.Velocity,
+                note.Velocity * Math.Pow(10, arranged.Section.LevelDb / 20),
                 instrument,
                 note.Drum,
                 side,

@@ -3,7 +3,8 @@ namespace Kelvora.SongForge.Score;
 /// <summary>
 /// A named stretch of the song (intro, call, answer, chorus, bridge, outro …). The side list is
 /// cycled every <see cref="SideEveryBars"/> bars, so "opponent,player every 2" makes a call and
-/// response inside one section.
+/// response inside one section. <see cref="LevelDb"/> plays every note of the section that much louder or softer:
+/// quieter verses, a last chorus that lifts.
 /// </summary>
 public sealed record Section(
     string Name,
@@ -11,7 +12,8 @@ public sealed record Section(
     IReadOnlyList<Side> Sides,
     int SideEveryBars,
     IReadOnlyList<SectionTrack> Tracks,
-    int Line)
+    int Line,
+    double LevelDb = 0)
 {
     /// <summary>Who sings bar <paramref name="barInSection"/> (0-based) of this section.</summary>
     public Side SideOfBar(int barInSection) =>

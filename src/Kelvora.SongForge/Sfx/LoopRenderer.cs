@@ -40,6 +40,7 @@ public static class LoopRenderer
             Name = t.Name,
             Patch = t.Patch,
             Drum = t.Drum,
+            Kit = t.Kit,
             Gain = t.Gain,
             Pan = t.Pan,
             ReverbSend = t.ReverbSend,

@@ -28,6 +28,9 @@ public sealed class Arrangement
     /// <summary>Whether loudness normalisation and the limiter run (songs); effects may skip normalising.</summary>
     public bool Normalize { get; init; } = true;
 
+    /// <summary>Whether the target is programme loudness (songs) rather than flat gated RMS.</summary>
+    public bool ProgramLoudness { get; init; }
+
     /// <summary>Target gated RMS in dBFS when normalising.</summary>
     public float TargetRmsDb { get; init; } = MasterBus.DefaultTargetRmsDb;
 

@@ -16,7 +16,7 @@ public static class ArrangementRenderer
         cancellationToken.ThrowIfCancellationRequested();
         if (arrangement.Normalize)
         {
-            MasterBus.Finish(buffer, arrangement.TargetRmsDb);
+            MasterBus.Finish(buffer, arrangement.TargetRmsDb, arrangement.ProgramLoudness);
         }
         else
         {
@@ -186,7 +186,7 @@ public static class ArrangementRenderer
     private static Voice CreateVoice(SynthTrack track, SynthNote note, int delay, uint seed) =>
         track.Patch is { } patch
             ? new MelodicVoice(patch, note, delay, seed)
-            : new DrumVoice(track.Drum, note, delay, seed);
+            : new DrumVoice(track.Kit.RecipeOf(track.Drum), note, delay, seed);
 
     private static uint Seed(uint seed, int track, int note)
     {

@@ -14,4 +14,6 @@ public enum DrumKind
     Rim,
     Shaker,
     Click,
+    Cowbell,
+    Tambourine,
 }

@@ -1,9 +1,9 @@
 namespace Kelvora.SongForge.Synth;
 
 /// <summary>
-/// A drum hit built from parts: a sine with a falling pitch (kick, toms, snare body), tuned and filtered
-/// noise (snare, clap, hats, cymbals), a metallic cluster of square waves (hats, cymbals) and a click.
-/// Every part decays exponentially and the whole hit fades to exactly zero at its end.
+/// A drum hit built from the parts of its kit's recipe: a sine or triangle with a falling pitch (kick, toms, snare
+/// body), tuned and filtered noise (snare, clap, hats, cymbals), a metallic cluster of square waves (hats, cymbals,
+/// cowbell) and a click. Every part decays exponentially and the whole hit fades to exactly zero at its end.
 /// </summary>
 internal sealed class DrumVoice : Voice
 {
@@ -13,227 +13,91 @@ internal sealed class DrumVoice : Voice
     /// <summary>Below this a part's envelope is inaudible and the part is no longer computed.</summary>
     private const float Silent = 1e-5f;
 
-    private const float AirHz = 12000f;
-    private const float CymbalAirHz = 15000f;
-
     /// <summary>The resonance setting that gives the state-variable filter a flat (Butterworth) pass band.</summary>
     private const float ButterworthResonance = 0.31f;
 
     private static readonly float[] s_metalHz = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
 
+    private readonly DrumRecipe _r;
     private readonly float _level;
-    private int _length;
-    private int _fadeStart;
-
-    // Tone
     private readonly float _toneStartHz;
     private readonly float _toneEndHz;
     private readonly float _sweepCoefficient;
-    private readonly float _toneDecay;
-    private readonly float _toneLevel;
-    private readonly float _tone2Ratio;
-    private readonly float _tone2Level;
-
-    // Noise
-    private readonly float _noiseDecay;
-    private readonly float _noiseLevel;
-    private readonly int _noiseMode; // 0 low, 1 band, 2 high
+    private readonly float _toneDecayCoefficient;
+    private readonly float _noiseDecayCoefficient;
+    private readonly float _clickDecayCoefficient;
+    private readonly int _attackSamples;
     private readonly int _burstSamples;
-    private readonly int _bursts;
-    private readonly float _noiseAttack;
-
-    // Metal
-    private readonly float _metalLevel;
-
-    // Click
-    private readonly float _clickLevel;
-    private readonly float _clickDecay;
-    private readonly float _clickHz;
-    private readonly float _drive;
+    private readonly int _stepSamples;
+    private readonly float _crushLevels;
+    private readonly PolyBlepOscillator[] _metal;
+    private int _length;
+    private int _fadeStart;
 
     private Rng _rng;
     private StateVariableFilter _noiseFilter;
     private StateVariableFilter _air;
     private StateVariableFilter _metalFilter;
-    private readonly PolyBlepOscillator[] _metal;
     private float _tonePhase;
     private float _tone2Phase;
     private float _sweep = 1f;
     private float _toneEnv = 1f;
     private float _noiseEnv = 1f;
+    private float _metalEnv = 1f;
     private float _clickEnv = 1f;
     private float _clickPhase;
+    private float _held;
     private int _position;
 
-    public DrumVoice(DrumKind kind, SynthNote note, int delaySamples, uint seed)
+    public DrumVoice(DrumRecipe recipe, SynthNote note, int delaySamples, uint seed)
         : base(delaySamples)
     {
+        _r = recipe;
         _rng = new Rng(seed);
-        _level = Math.Clamp(note.Velocity, 0f, 1f);
+        _level = Math.Clamp(note.Velocity, 0f, MelodicVoice.MaxVelocity) * recipe.Gain;
         var tune = note.Pitch > 0f ? MathF.Pow(2f, (note.Pitch - 60f) / 12f) : 1f;
-        float seconds;
-        float noiseHz = 5000f, noiseRes = 0.2f, metalHz = 8000f, toneSweep = 0.03f;
-        _tone2Ratio = 1f;
-        switch (kind)
+        if (recipe.PitchedStartRatio > 0f)
         {
-            case DrumKind.Kick:
-                _toneStartHz = 160f * tune;
-                _toneEndHz = 47f * tune;
-                toneSweep = 0.035f;
-                _toneDecay = 0.30f;
-                _toneLevel = 1f;
-                _clickLevel = 0.25f;
-                _clickDecay = 0.0015f;
-                _clickHz = 2800f;
-                _noiseLevel = 0.08f;
-                _noiseDecay = 0.006f;
-                noiseHz = 3000f;
-                _noiseMode = 0;
-                _drive = 0.35f;
-                seconds = 0.55f;
-                break;
-            case DrumKind.Snare:
-                _toneStartHz = 240f * tune;
-                _toneEndHz = 185f * tune;
-                _toneDecay = 0.06f;
-                _toneLevel = 0.55f;
-                _tone2Ratio = 1.62f;
-                _tone2Level = 0.25f;
-                _noiseLevel = 0.75f;
-                _noiseDecay = 0.085f;
-                noiseHz = 4200f * tune;
-                noiseRes = 0.1f;
-                _noiseMode = 1;
-                _clickLevel = 0.15f;
-                _clickDecay = 0.001f;
-                _clickHz = 3500f;
-                seconds = 0.32f;
-                break;
-            case DrumKind.Clap:
-                _noiseLevel = 1f;
-                _noiseDecay = 0.075f;
-                noiseHz = 1300f * tune;
-                noiseRes = 0.35f;
-                _noiseMode = 1;
-                _bursts = 3;
-                _burstSamples = (int)(0.0105f * SynthVersion.SampleRate);
-                seconds = 0.3f;
-                break;
-            case DrumKind.ClosedHat:
-                _noiseLevel = 0.5f;
-                _noiseDecay = 0.022f;
-                _noiseAttack = 0.0015f;
-                noiseHz = 7000f;
-                _noiseMode = 2;
-                _metalLevel = 0.45f;
-                metalHz = 7500f;
-                seconds = 0.12f;
-                break;
-            case DrumKind.OpenHat:
-                _noiseLevel = 0.45f;
-                _noiseDecay = 0.16f;
-                _noiseAttack = 0.002f;
-                noiseHz = 6500f;
-                _noiseMode = 2;
-                _metalLevel = 0.45f;
-                metalHz = 7000f;
-                seconds = 0.7f;
-                break;
-            case DrumKind.Crash:
-                _noiseLevel = 0.6f;
-                _noiseDecay = 0.55f;
-                _noiseAttack = 0.003f;
-                noiseHz = 5000f;
-                _noiseMode = 2;
-                _metalLevel = 0.35f;
-                metalHz = 4500f;
-                seconds = 2.4f;
-                break;
-            case DrumKind.Ride:
-                _noiseLevel = 0.2f;
-                _noiseDecay = 0.3f;
-                _noiseAttack = 0.002f;
-                noiseHz = 7000f;
-                _noiseMode = 2;
-                _metalLevel = 0.5f;
-                metalHz = 4000f;
-                _toneStartHz = _toneEndHz = 3100f * tune;
-                _toneDecay = 0.25f;
-                _toneLevel = 0.08f;
-                seconds = 1.4f;
-                break;
-            case DrumKind.Tom:
-                var hz = note.Pitch > 0f ? PitchToHz(note.Pitch) : 110f;
-                _toneStartHz = hz * 1.6f;
-                _toneEndHz = hz;
-                toneSweep = 0.05f;
-                _toneDecay = 0.18f;
-                _toneLevel = 1f;
-                _noiseLevel = 0.12f;
-                _noiseDecay = 0.02f;
-                noiseHz = 2000f;
-                _noiseMode = 1;
-                seconds = 0.6f;
-                break;
-            case DrumKind.Rim:
-                _toneStartHz = _toneEndHz = 1750f * tune;
-                _toneDecay = 0.012f;
-                _toneLevel = 0.7f;
-                _tone2Ratio = 0.52f;
-                _tone2Level = 0.4f;
-                _noiseLevel = 0.4f;
-                _noiseDecay = 0.006f;
-                noiseHz = 3500f;
-                _noiseMode = 1;
-                seconds = 0.08f;
-                break;
-            case DrumKind.Shaker:
-                _noiseLevel = 0.6f;
-                _noiseDecay = 0.035f;
-                _noiseAttack = 0.012f;
-                noiseHz = 7000f;
-                _noiseMode = 2;
-                seconds = 0.15f;
-                break;
-            default: // Click
-                _toneStartHz = _toneEndHz = 2200f * tune;
-                _toneDecay = 0.004f;
-                _toneLevel = 0.8f;
-                _tone2Ratio = 1.51f;
-                _tone2Level = 0.3f;
-                _noiseLevel = 0.25f;
-                _noiseDecay = 0.0015f;
-                noiseHz = 6000f;
-                _noiseMode = 1;
-                seconds = 0.04f;
-                break;
+            var hz = note.Pitch > 0f ? PitchToHz(note.Pitch) : 110f;
+            _toneStartHz = hz * recipe.PitchedStartRatio;
+            _toneEndHz = hz;
+        }
+        else
+        {
+            _toneStartHz = recipe.ToneStartHz * tune;
+            _toneEndHz = recipe.ToneEndHz * tune;
         }
 
         var rate = SynthVersion.SampleRate;
-        _length = (int)(seconds * rate);
+        _length = (int)(recipe.Seconds * rate);
         _fadeStart = _length - (int)(FadeSeconds * rate);
-        _sweepCoefficient = MathF.Exp(-1f / (toneSweep * rate));
-        _noiseFilter.Set(noiseHz, noiseRes);
-        // Real cymbals and snares roll off towards the top octave; flat noise up there only sounds harsh.
-        _air.Set(kind is DrumKind.ClosedHat or DrumKind.OpenHat or DrumKind.Crash or DrumKind.Ride or DrumKind.Shaker ? CymbalAirHz : AirHz, ButterworthResonance);
-        _metalFilter.Set(metalHz, 0.3f);
-        _metal = new PolyBlepOscillator[_metalLevel > 0f ? s_metalHz.Length : 0];
-        for (var i = 0; i < _metal.Length; i++)
+        _sweepCoefficient = MathF.Exp(-1f / (MathF.Max(recipe.ToneSweep, 1e-4f) * rate));
+        var noiseHz = MathF.Min(recipe.NoiseHz * tune, rate * 0.45f);
+        _noiseFilter.Set(recipe.NoiseBand == NoiseBand.Stepped ? 120f : noiseHz, recipe.NoiseBand == NoiseBand.Stepped ? ButterworthResonance : recipe.NoiseResonance);
+        _stepSamples = Math.Max(1, (int)MathF.Round(rate / MathF.Max(noiseHz, 1f)));
+        _air.Set(recipe.AirHz, ButterworthResonance);
+        _metalFilter.Set(recipe.MetalHz, 0.3f);
+        var partials = recipe.MetalLevel > 0f ? Math.Clamp(recipe.MetalPartials, 1, s_metalHz.Length) : 0;
+        _metal = new PolyBlepOscillator[partials];
+        for (var i = 0; i < partials; i++)
         {
             _metal[i] = new PolyBlepOscillator(Waveform.Square, _rng.NextUnit());
-            _metal[i].SetFrequency(s_metalHz[i] * tune * 1.8f);
+            _metal[i].SetFrequency(s_metalHz[i] * tune * recipe.MetalTune);
         }
 
-        _toneDecayCoefficient = Coefficient(_toneDecay);
-        _noiseDecayCoefficient = Coefficient(_noiseDecay);
-        _clickDecayCoefficient = Coefficient(_clickDecay);
-        _attackSamples = Math.Max(8, (int)(MathF.Max(_noiseAttack, 0.0002f) * rate));
-    }
+        _toneDecayCoefficient = Coefficient(recipe.ToneDecay);
+        _noiseDecayCoefficient = Coefficient(recipe.NoiseDecay);
+        _clickDecayCoefficient = Coefficient(recipe.ClickDecay);
+        _attackSamples = Math.Max(8, (int)(MathF.Max(recipe.NoiseAttack, 0.0002f) * rate));
+        _burstSamples = (int)(recipe.BurstSeconds * rate);
+        _crushLevels = recipe.CrushBits > 0 ? MathF.Pow(2f, recipe.CrushBits - 1) : 0f;
 
-    private readonly float _toneDecayCoefficient;
-    private readonly float _noiseDecayCoefficient;
-    private readonly float _clickDecayCoefficient;
-    private readonly int _attackSamples;
+        // A triangle starts at its zero crossing, as the sine does, so the hit rises from silence.
+        if (recipe.ToneWave == Waveform.Triangle)
+        {
+            _tonePhase = _tone2Phase = 0.25f;
+        }
+    }
 
     private static float Coefficient(float seconds) =>
         seconds <= 0f ? 0f : MathF.Exp(-1f / (seconds * SynthVersion.SampleRate));
@@ -265,10 +129,9 @@ internal sealed class DrumVoice : Voice
             var count = Math.Min(Math.Min(chunk.Length, left.Length - done), _length - _position);
             var samples = chunk[..count];
             samples.Clear();
-            var noiseEnv = _noiseEnv;
             AddTone(samples);
             AddNoise(samples);
-            AddMetal(samples, noiseEnv);
+            AddMetal(samples);
             AddClick(samples);
             Finish(samples, left.Slice(done, count), right.Slice(done, count));
             done += count;
@@ -279,32 +142,40 @@ internal sealed class DrumVoice : Voice
 
     private void AddTone(Span<float> samples)
     {
-        if (_toneLevel <= 0f || _toneEnv < Silent)
+        if (_r.ToneLevel <= 0f || _toneEnv < Silent)
         {
             return;
         }
 
         var rate = (float)SynthVersion.SampleRate;
+        var triangle = _r.ToneWave == Waveform.Triangle;
         float phase = _tonePhase, phase2 = _tone2Phase, sweep = _sweep, env = _toneEnv;
         for (var n = 0; n < samples.Length; n++)
         {
             var hz = _toneEndHz + (_toneStartHz - _toneEndHz) * sweep;
             sweep *= _sweepCoefficient;
-            var value = SineTable.Sin(phase) * _toneLevel;
+            var value = (triangle ? Triangle(phase) : SineTable.Sin(phase)) * _r.ToneLevel;
             phase += hz / rate;
             if (phase >= 1f)
             {
                 phase -= 1f;
             }
 
-            if (_tone2Level > 0f)
+            if (_r.Tone2Level > 0f)
             {
-                value += SineTable.Sin(phase2) * _tone2Level;
-                phase2 += hz * _tone2Ratio / rate;
+                value += (triangle ? Triangle(phase2) : SineTable.Sin(phase2)) * _r.Tone2Level;
+                phase2 += hz * _r.Tone2Ratio / rate;
                 if (phase2 >= 1f)
                 {
                     phase2 -= 1f;
                 }
+            }
+
+            if (_crushLevels > 0f)
+            {
+                // The waveform steps as an old console's does; the envelope over it stays smooth, so the hit still
+                // fades out without a click.
+                value = MathF.Round(value * _crushLevels) / _crushLevels;
             }
 
             samples[n] += value * env;
@@ -314,9 +185,11 @@ internal sealed class DrumVoice : Voice
         (_tonePhase, _tone2Phase, _sweep, _toneEnv) = (phase, phase2, sweep, env);
     }
 
+    private static float Triangle(float phase) => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase);
+
     private void AddNoise(Span<float> samples)
     {
-        if (_noiseLevel <= 0f || _noiseEnv < Silent)
+        if (_r.NoiseLevel <= 0f || _noiseEnv < Silent)
         {
             return;
         }
@@ -324,39 +197,54 @@ internal sealed class DrumVoice : Voice
         var rng = _rng;
         var filter = _noiseFilter;
         var env = _noiseEnv;
-        var burstEnd = _bursts * _burstSamples;
-        var rate = (float)SynthVersion.SampleRate;
+        var held = _held;
+        var burstEnd = _r.Bursts * _burstSamples;
+        var burstDecay = 0.0035f * SynthVersion.SampleRate;
         for (var n = 0; n < samples.Length; n++)
         {
             var position = _position + n;
-            var raw = rng.NextBipolar();
-            var filtered = _noiseMode switch
+            float filtered;
+            if (_r.NoiseBand == NoiseBand.Stepped)
             {
-                0 => filter.LowPass(raw),
-                1 => filter.BandPass(raw) * 2f,
-                _ => filter.HighPass(raw),
-            };
+                if (position % _stepSamples == 0)
+                {
+                    held = rng.NextBipolar();
+                }
+
+                filtered = filter.HighPass(held);
+            }
+            else
+            {
+                var raw = rng.NextBipolar();
+                filtered = _r.NoiseBand switch
+                {
+                    NoiseBand.Low => filter.LowPass(raw),
+                    NoiseBand.Band => filter.BandPass(raw) * 2f,
+                    _ => filter.HighPass(raw),
+                };
+            }
+
             var level = env;
             if (position < burstEnd)
             {
                 // A clap is a few quick slaps before the tail.
-                level = MathF.Exp(-(position % _burstSamples) / (0.0035f * rate));
+                level = MathF.Exp(-(position % _burstSamples) / burstDecay);
             }
             else
             {
                 env *= _noiseDecayCoefficient;
             }
 
-            samples[n] += filtered * level * _noiseLevel;
+            samples[n] += filtered * level * _r.NoiseLevel;
         }
 
-        (_rng, _noiseFilter, _noiseEnv) = (rng, filter, env);
+        (_rng, _noiseFilter, _noiseEnv, _held) = (rng, filter, env, held);
     }
 
-    private void AddMetal(Span<float> samples, float noiseEnv)
+    private void AddMetal(Span<float> samples)
     {
-        // The metallic cluster shares the noise envelope (hats and cymbals).
-        if (_metal.Length == 0 || noiseEnv < Silent)
+        // The metallic cluster decays as the noise does (hats and cymbals), noise or not (a cowbell).
+        if (_metal.Length == 0 || _metalEnv < Silent)
         {
             return;
         }
@@ -368,20 +256,22 @@ internal sealed class DrumVoice : Voice
             _metal[i].Accumulate(metal, metal, 0.1f, 0.1f);
         }
 
-        var env = noiseEnv;
+        var env = _metalEnv;
         var filter = _metalFilter;
+        var bandPass = _metal.Length < 3;
         for (var n = 0; n < samples.Length; n++)
         {
-            samples[n] += filter.HighPass(metal[n]) * env * _metalLevel;
+            var x = bandPass ? filter.BandPass(metal[n]) * 2f : filter.HighPass(metal[n]);
+            samples[n] += x * env * _r.MetalLevel;
             env *= _noiseDecayCoefficient;
         }
 
-        _metalFilter = filter;
+        (_metalFilter, _metalEnv) = (filter, env);
     }
 
     private void AddClick(Span<float> samples)
     {
-        if (_clickLevel <= 0f || _clickEnv < Silent)
+        if (_r.ClickLevel <= 0f || _clickEnv < Silent)
         {
             return;
         }
@@ -390,8 +280,8 @@ internal sealed class DrumVoice : Voice
         float phase = _clickPhase, env = _clickEnv;
         for (var n = 0; n < samples.Length; n++)
         {
-            samples[n] += SineTable.Sin(phase) * env * _clickLevel;
-            phase += _clickHz / rate;
+            samples[n] += SineTable.Sin(phase) * env * _r.ClickLevel;
+            phase += _r.ClickHz / rate;
             if (phase >= 1f)
             {
                 phase -= 1f;
@@ -409,9 +299,9 @@ internal sealed class DrumVoice : Voice
         for (var n = 0; n < samples.Length; n++)
         {
             var sample = air.LowPass(samples[n]);
-            if (_drive > 0f)
+            if (_r.Drive > 0f)
             {
-                sample = Saturate(sample * (1f + _drive * 2f));
+                sample = Saturate(sample * (1f + _r.Drive * 2f));
             }
 
             if (_position >= _fadeStart)

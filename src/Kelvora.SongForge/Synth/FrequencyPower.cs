@@ -53,6 +53,18 @@ public sealed class FrequencyPower
         return new FrequencyPower(power, size);
     }
 
+    /// <summary>Power of the bins from <paramref name="fromHz"/> up to, not including, <paramref name="toHz"/>.</summary>
+    public double BandPower(double fromHz, double toHz)
+    {
+        var sum = 0.0;
+        for (var k = Math.Max(0, (int)Math.Ceiling(fromHz / BinHz)); k < _power.Length && k * BinHz < toHz; k++)
+        {
+            sum += _power[k];
+        }
+
+        return sum;
+    }
+
     /// <summary>Total power of every bin.</summary>
     public double TotalPower => _power.Sum();
 

@@ -10,6 +10,9 @@ internal sealed class MelodicVoice : Voice
 
     private const int MaxSidebands = 160;
 
+    /// <summary>Velocity 1 is a full-strength note; a section's level may lift it to twice that.</summary>
+    internal const float MaxVelocity = 2f;
+
     private readonly Patch _patch;
     private readonly float _noteHz;
     private readonly float _pitch;
@@ -25,6 +28,26 @@ internal sealed class MelodicVoice : Voice
     private readonly float[] _carrierPhase;
     private readonly float[] _modulatorPhase;
     private readonly int _fmCount;
+
+    /// <summary>Formant frequencies (Hz) and levels of each vowel, a bright young voice's.</summary>
+    private static readonly (float Hz, float Level)[][] s_formants =
+    [
+        [],
+        [(850f, 1f), (1220f, 0.6f), (2810f, 0.25f)],
+        [(550f, 1f), (2000f, 0.45f), (2800f, 0.3f)],
+        [(300f, 1f), (2500f, 0.35f), (3300f, 0.25f)],
+        [(500f, 1f), (870f, 0.55f), (2700f, 0.15f)],
+        [(350f, 1f), (750f, 0.35f), (2600f, 0.1f)],
+    ];
+
+    private const float FormantResonance = 0.86f;
+
+    private readonly StateVariableFilter[] _formantLeft;
+    private readonly StateVariableFilter[] _formantRight;
+    private readonly float[] _formantLevel;
+    private readonly float _formantNorm;
+    private float _pwmPhase;
+    private float _lfoPhase;
 
     private PolyBlepOscillator _sub;
     private Rng _noise;
@@ -45,7 +68,7 @@ internal sealed class MelodicVoice : Voice
         _patch = patch;
         _pitch = note.Pitch;
         _noteHz = PitchToHz(note.Pitch);
-        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, 1f);
+        _level = patch.Gain * Math.Clamp(note.Velocity, 0f, MaxVelocity);
         _gateSamples = Math.Max(1, (int)Math.Round(note.Duration * SynthVersion.SampleRate));
         _stereo = patch.StereoWidth > 0f && patch.Unison > 1;
         _fm = patch.FmRatio > 0f;
@@ -91,6 +114,21 @@ internal sealed class MelodicVoice : Voice
             _fmIndexLimit = FmIndexLimit(_noteHz * MaxDetune(patch), patch.FmRatio);
         }
 
+        var formants = s_formants[(int)patch.Vowel];
+        _formantLeft = new StateVariableFilter[formants.Length];
+        _formantRight = new StateVariableFilter[formants.Length];
+        _formantLevel = new float[formants.Length];
+        for (var i = 0; i < formants.Length; i++)
+        {
+            _formantLeft[i].Set(formants[i].Hz, FormantResonance);
+            _formantRight[i].Set(formants[i].Hz, FormantResonance);
+            _formantLevel[i] = formants[i].Level;
+        }
+
+        // The band-passes peak at 1/k; scaled by k each formant peaks at its level.
+        _formantNorm = 2f - (1.9f * FormantResonance);
+        _pwmPhase = _noise.NextUnit();
+        _lfoPhase = (float)((note.Start * patch.FilterLfoRate) % 1.0);
         _sub = new PolyBlepOscillator(Waveform.Sine, 0f);
         UpdateControl();
     }
@@ -210,6 +248,12 @@ internal sealed class MelodicVoice : Voice
                     sumR = filterRight.LowPass(sumR);
                 }
 
+                if (_formantLevel.Length > 0)
+                {
+                    sumL = Formant(sumL, _formantLeft);
+                    sumR = _stereo ? Formant(sumR, _formantRight) : sumL;
+                }
+
                 if (drive > 0f)
                 {
                     sumL = Saturate(sumL * driveIn) * driveOut;
@@ -242,6 +286,22 @@ internal sealed class MelodicVoice : Voice
 
         return true;
     }
+
+    /// <summary>The sample through the vowel's formants, mixed with what passes straight.</summary>
+    private float Formant(float x, StateVariableFilter[] bank)
+    {
+        var vowel = 0f;
+        for (var i = 0; i < bank.Length; i++)
+        {
+            vowel += bank[i].BandPass(x) * _formantLevel[i];
+        }
+
+        var mix = _patch.FormantMix;
+        return (x * (1f - mix)) + (vowel * _formantNorm * mix * FormantGain);
+    }
+
+    /// <summary>Makes up what the narrow formant bands take from a bright source.</summary>
+    private const float FormantGain = 1.8f;
 
     private void RenderSources(Span<float> l, Span<float> r)
     {
@@ -302,10 +362,23 @@ internal sealed class MelodicVoice : Voice
             _vibratoPhase = Wrap(_vibratoPhase + patch.VibratoRate * ControlInterval / SynthVersion.SampleRate);
         }
 
+        if (patch.ScoopCents > 0f)
+        {
+            _frequencyScale *= MathF.Pow(2f, -patch.ScoopCents * MathF.Exp(-seconds / MathF.Max(patch.ScoopSeconds, 0.005f)) / 1200f);
+        }
+
         var hz = _noteHz * _frequencyScale;
+        var width = patch.PulseWidth;
+        if (patch.PwmDepth > 0f)
+        {
+            width += patch.PwmDepth * SineTable.Sin(_pwmPhase);
+            _pwmPhase = Wrap(_pwmPhase + (patch.PwmRate * ControlInterval / SynthVersion.SampleRate));
+        }
+
         for (var i = _fmCount; i < _oscillators.Length; i++)
         {
             _oscillators[i].SetFrequency(hz * _ratios[i]);
+            _oscillators[i].PulseWidth = width;
         }
 
         _sub.SetFrequency(hz * 0.5f);
@@ -319,6 +392,13 @@ internal sealed class MelodicVoice : Voice
         if (patch.Cutoff > 0f)
         {
             var octaves = patch.KeyTrack * (_pitch - 60f) / 12f + patch.FilterEnvOctaves * _filterLevel;
+            if (patch.FilterLfoOctaves != 0f)
+            {
+                // The sweep runs in song time rather than from each note, so held chords move together.
+                octaves += patch.FilterLfoOctaves * SineTable.Sin(_lfoPhase);
+                _lfoPhase = Wrap(_lfoPhase + (patch.FilterLfoRate * ControlInterval / SynthVersion.SampleRate));
+            }
+
             var cutoff = patch.Cutoff * MathF.Pow(2f, octaves);
             _filterLeft.Set(cutoff, patch.Resonance);
             if (_stereo)

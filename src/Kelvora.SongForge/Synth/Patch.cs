@@ -2,7 +2,8 @@ namespace Kelvora.SongForge.Synth;
 
 /// <summary>
 /// The recipe of a pitched instrument: up to two oscillator layers (optionally a detuned unison stack or
-/// an FM pair), sub and noise, a resonant low-pass with its own envelope, drive and vibrato.
+/// an FM pair), sub and noise, a resonant low-pass with its own envelope and LFO, a vowel's formants, drive,
+/// vibrato, a scoop into each note and pulse-width modulation.
 /// </summary>
 public sealed class Patch
 {
@@ -72,6 +73,27 @@ public sealed class Patch
 
     /// <summary>Seconds into a note before vibrato fades in.</summary>
     public float VibratoDelay { get; init; } = 0.25f;
+
+    /// <summary>The vowel the voice sings through three formant band-passes after the low-pass; none by default.</summary>
+    public Vowel Vowel { get; init; }
+
+    /// <summary>How much of the voice goes through the formants, 0 (none) to 1 (only the vowel).</summary>
+    public float FormantMix { get; init; } = 0.8f;
+
+    /// <summary>How far a slow LFO swings the pulse width either side of <see cref="PulseWidth"/>.</summary>
+    public float PwmDepth { get; init; }
+
+    public float PwmRate { get; init; } = 0.8f;
+
+    /// <summary>Cents below its pitch a note starts, sliding up into it over <see cref="ScoopSeconds"/>: a singer's scoop.</summary>
+    public float ScoopCents { get; init; }
+
+    public float ScoopSeconds { get; init; } = 0.06f;
+
+    /// <summary>Octaves a slow LFO sweeps the cutoff by, either way.</summary>
+    public float FilterLfoOctaves { get; init; }
+
+    public float FilterLfoRate { get; init; } = 0.25f;
 
     /// <summary>Output level of the patch.</summary>
     public float Gain { get; init; } = 1f;

@@ -66,6 +66,8 @@ public static class ScoreArranger
             Length = (double)FramesOf(score) / SynthVersion.SampleRate,
             Seed = Rng.Hash(score.Id),
             DelayBeats = score.Time.BeatsPerBar == 3 ? 1.0 : 0.75,
+            ProgramLoudness = true,
+            TargetRmsDb = MasterBus.SongTargetDb,
         };
     }
 
@@ -114,6 +116,8 @@ public static class ScoreArranger
             DrumSound.Rim => (DrumKind.Rim, 0.45f, -0.15f, 0.12f, 0f),
             DrumSound.Crash => (DrumKind.Crash, 0.6f, -0.3f, 0.12f, 0f),
             DrumSound.Ride => (DrumKind.Ride, 0.6f, 0.3f, 0.06f, 0f),
+            DrumSound.Cowbell => (DrumKind.Cowbell, 0.5f, 0.2f, 0.08f, 0f),
+            DrumSound.Tambourine => (DrumKind.Tambourine, 0.5f, -0.25f, 0.08f, 0f),
             _ => (DrumKind.Shaker, 0.7f, -0.3f, 0.05f, 0f),
         };
 
@@ -122,6 +126,7 @@ public static class ScoreArranger
         {
             Name = instrument.Name + "/" + drum.ToString().ToLowerInvariant(),
             Drum = kind,
+            Kit = DrumKit.Find(p.GetString("kit", DrumKit.DefaultName)) ?? DrumKit.Electro,
             Notes = hits.Select(e => new SynthNote(
                 e.TimeSeconds, e.DurationSeconds, pitch > 0 ? (float)(pitch + tune) : (float)(60 + tune), (float)e.Velocity)).ToList(),
             Gain = (float)(gain * DbToGain(Number(p, "gain", 0))),
@@ -178,9 +183,28 @@ public static class ScoreArranger
             VibratoRate = Math.Clamp(F("vibrato-rate", preset.VibratoRate), 0f, 20f),
             VibratoCents = Math.Clamp(F("vibrato", preset.VibratoCents), 0f, 200f),
             VibratoDelay = preset.VibratoDelay,
+            Vowel = VowelOf(p.GetString("vowel", ""), preset.Vowel),
+            FormantMix = Math.Clamp(F("formant", preset.FormantMix), 0f, 1f),
+            PwmDepth = Math.Clamp(F("pwm", preset.PwmDepth), 0f, 0.45f),
+            PwmRate = Math.Clamp(F("pwm-rate", preset.PwmRate), 0f, 20f),
+            ScoopCents = Math.Clamp(F("scoop", preset.ScoopCents), 0f, 1200f),
+            ScoopSeconds = Math.Clamp(F("scoop-time", preset.ScoopSeconds), 0.005f, 1f),
+            FilterLfoOctaves = Math.Clamp(F("lfo", preset.FilterLfoOctaves), -4f, 4f),
+            FilterLfoRate = Math.Clamp(F("lfo-rate", preset.FilterLfoRate), 0f, 20f),
             Gain = preset.Gain,
         };
     }
+
+    private static Vowel VowelOf(string name, Vowel fallback) => name.ToLowerInvariant() switch
+    {
+        "a" => Vowel.A,
+        "e" => Vowel.E,
+        "i" => Vowel.I,
+        "o" => Vowel.O,
+        "u" => Vowel.U,
+        "none" => Vowel.None,
+        _ => fallback,
+    };
 
     private static double DbToGain(double db) => Math.Pow(10, Math.Clamp(db, -60, 24) / 20);
 
@@ -197,7 +221,8 @@ public static class ScoreArranger
         "patch", "wave", "wave2", "level2", "interval2", "pw", "voices", "detune", "width", "sub", "noise",
         "ratio", "index", "index-sustain", "index-decay", "cutoff", "res", "env", "env-decay", "keytrack",
         "attack", "decay", "sustain", "release", "drive", "vibrato", "vibrato-rate",
-        "gain", "pan", "reverb", "delay", "duck", "tune",
+        "vowel", "formant", "pwm", "pwm-rate", "scoop", "scoop-time", "lfo", "lfo-rate",
+        "gain", "pan", "reverb", "delay", "duck", "tune", "kit",
     };
 
     /// <summary>
@@ -222,6 +247,20 @@ public static class ScoreArranger
                     if (PatchLibrary.Find(value) is null)
                     {
                         problems.Add(where + $"no preset named '{value}' (known: {string.Join(", ", PatchLibrary.Names.Order())})");
+                    }
+                }
+                else if (name == "kit")
+                {
+                    if (DrumKit.Find(value) is null)
+                    {
+                        problems.Add(where + $"no drum kit named '{value}' (known: {string.Join(", ", DrumKit.Names.Order())})");
+                    }
+                }
+                else if (name == "vowel")
+                {
+                    if (value.ToLowerInvariant() is not ("a" or "e" or "i" or "o" or "u" or "none"))
+                    {
+                        problems.Add(where + $"'vowel={value}' is not a vowel (a, e, i, o, u, none)");
                     }
                 }
                 else if (name is "wave" or "wave2")

@@ -14,6 +14,9 @@ public sealed class SynthTrack
     /// <summary>The drum voice when <see cref="Patch"/> is null.</summary>
     public DrumKind Drum { get; init; }
 
+    /// <summary>The kit the drum voice comes from.</summary>
+    public DrumKit Kit { get; init; } = DrumKit.Electro;
+
     public List<SynthNote> Notes { get; init; } = [];
 
     /// <summary>Linear level.</summary>

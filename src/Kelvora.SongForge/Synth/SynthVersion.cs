@@ -7,7 +7,7 @@ public static class SynthVersion
     /// Bumped whenever a change alters the rendered sound, so cached renders made by an older synthesizer
     /// are not reused.
     /// </summary>
-    public const string Version = "kelvora-synth-2";
+    public const string Version = "kelvora-synth-3";
 
     /// <summary>Output sample rate in frames per second.</summary>
     public const int SampleRate = 44100;

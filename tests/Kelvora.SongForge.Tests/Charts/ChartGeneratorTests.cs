@@ -81,8 +81,10 @@ public sealed class ChartGeneratorTests
             Assert.True(notes[0].TimeMs + notes[0].HoldMs <= notes[1].TimeMs - 125 + 0.001, $"{difficulty} hold runs into the next note");
         }
 
-        // A plain quarter note is a tap on every difficulty.
-        Assert.All(Notes(Song("C4:1 D4 E4 F4"), ChartDifficulty.Hard), n => Assert.Equal(0, n.HoldMs));
+        // A plain quarter note is a tap on Easy and Normal; Hard holds it for as long as it sounds before the next.
+        Assert.All(Notes(Song("C4:1 D4 E4 F4"), ChartDifficulty.Normal), n => Assert.Equal(0, n.HoldMs));
+        Assert.All(Notes(Song("C4:1 D4 E4 F4"), ChartDifficulty.Hard)[..^1], n => Assert.InRange(n.HoldMs, 200, 400));
+        Assert.All(Notes(Song("C4:1/2 D4 E4 F4"), ChartDifficulty.Hard), n => Assert.Equal(0, n.HoldMs));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Songs))]
-    public void Charts_get_busier_from_easy_to_normal_to_hard(string id)
+    public void Charts_get_busier_and_hold_more_from_easy_to_normal_to_hard(string id)
     {
         var score = ShippedSongs.Get(id);
         var rates = Enum.GetValues<ChartDifficulty>()
@@ -58,12 +58,13 @@ public sealed class ShippedChartTests(ITestOutputHelper output)
             .ToList();
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{id,-16} {score.Tempo,3} bpm  player notes/s  E {rates[0].ActiveRate:0.00}  N {rates[1].ActiveRate:0.00}  H {rates[2].ActiveRate:0.00}  (peak H {rates[2].PeakBarRate:0.0})"));
+            $"{id,-16} {score.Tempo,3} bpm  player notes/s  E {rates[0].ActiveRate:0.00}  N {rates[1].ActiveRate:0.00}  H {rates[2].ActiveRate:0.00}  (peak H {rates[2].PeakBarRate:0.0})  holds {rates[0].Holds}/{rates[1].Holds}/{rates[2].Holds}"));
 
         Assert.True(rates[0].ActiveRate < rates[1].ActiveRate, $"Easy {rates[0].ActiveRate:0.00} is not below Normal {rates[1].ActiveRate:0.00}");
         Assert.True(rates[1].ActiveRate < rates[2].ActiveRate, $"Normal {rates[1].ActiveRate:0.00} is not below Hard {rates[2].ActiveRate:0.00}");
         Assert.InRange(rates[0].ActiveRate, 0.6, 2.2);
-        Assert.InRange(rates[2].PeakBarRate, 0, 8.5);
+        Assert.InRange(rates[2].PeakBarRate, 0, 9.5);
+        Assert.True(rates[0].Holds <= rates[1].Holds && rates[1].Holds < rates[2].Holds, $"holds {rates[0].Holds}/{rates[1].Holds}/{rates[2].Holds} do not grow with the difficulty");
     }
 
     [Theory]

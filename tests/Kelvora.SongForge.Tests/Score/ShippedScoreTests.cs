@@ -16,6 +16,23 @@ public sealed class ShippedScoreTests
     public static TheoryData<string> Songs => ShippedSongs.Ids();
 
     [Fact]
+    public void No_two_songs_share_a_drum_kit_with_a_lead_and_no_two_players_sing_with_one_voice()
+    {
+        string Patch(Instrument i) => i.Parameters.GetString("patch", "");
+        var songs = ShippedSongs.All.Select(s => (
+            s.Id,
+            Kit: s.Instruments.Single(i => i.Kind == PatchKind.Drums).Parameters.GetString("kit", "electro"),
+            Opponent: Patch(s.Instruments.Single(i => i.Name == "vox-opp")),
+            Player: Patch(s.Instruments.Single(i => i.Name == "vox-you")))).ToList();
+
+        var sharedKitAndLead = songs.GroupBy(s => (s.Kit, s.Player)).Where(g => g.Count() > 1).Select(g => string.Join("+", g.Select(s => s.Id))).ToList();
+        Assert.True(sharedKitAndLead.Count == 0, "kit and lead shared by " + string.Join(", ", sharedKitAndLead));
+        var sharedLead = songs.GroupBy(s => s.Player).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.True(sharedLead.Count == 0, "player leads sung in two songs: " + string.Join(", ", sharedLead));
+        Assert.True(songs.Select(s => s.Kit).Distinct().Count() >= 5, "fewer than five drum kits across the songs");
+    }
+
+    [Fact]
     public void Every_song_of_the_catalogue_has_a_score()
     {
         Assert.Equal(SongIds.Order(), ShippedSongs.All.Select(s => s.Id).Order());

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using Kelvora.SongForge.Analysis;
 using Kelvora.SongForge.Score;
 using Kelvora.SongForge.Synth;
 
@@ -46,6 +47,11 @@ internal static class ShippedRenders
         var buffer = SongRenderer.RenderBuffer(score);
         var stats = AudioAnalysis.Analyze(buffer);
         var hash = HashOf(buffer);
+        var interleaved = buffer.ToInterleaved();
+        var blocks = Loudness.Blocks(interleaved, 2, SynthVersion.SampleRate);
+        var smallSpeaker = Loudness.Integrated(Loudness.Blocks(interleaved, 2, SynthVersion.SampleRate, smallSpeaker: true));
+        var form = SectionLoudness.Measure(score, blocks);
+        interleaved = null;
         var frames = buffer.Frames;
         buffer = null;
 
@@ -69,7 +75,7 @@ internal static class ShippedRenders
             .Select(n => (int)Math.Round(n.Start * SynthVersion.SampleRate))
             .Where(f => f < frames)
             .ToHashSet();
-        return new RenderedSong(score.Id, stats, hash, frames, [.. onsets.Order()], Envelope(voice), lead);
+        return new RenderedSong(score.Id, stats, hash, frames, [.. onsets.Order()], Envelope(voice), lead, Loudness.Integrated(blocks), smallSpeaker, form);
     }
 
     private static SynthTrack Dry(SynthTrack track) => new()
@@ -109,7 +115,8 @@ internal static class ShippedRenders
 /// <param name="Onsets">Frames at which the synthesizer starts a note of a melody instrument, ascending.</param>
 /// <param name="VoiceEnvelope">RMS of the dry melody instruments alone, per millisecond.</param>
 /// <param name="LeadDb">How loud the melody sits against the mix (<see cref="LeadBalance"/>), or null without one.</param>
-internal sealed record RenderedSong(string Id, AudioStats Stats, byte[] Hash, int Frames, int[] Onsets, float[] VoiceEnvelope, double? LeadDb)
+internal sealed record RenderedSong(
+    string Id, AudioStats Stats, byte[] Hash, int Frames, int[] Onsets, float[] VoiceEnvelope, double? LeadDb, double Lufs, double SmallSpeakerLufs, SectionLoudness Form)
 {
     /// <summary>The rendered melody onset nearest to <paramref name="milliseconds"/>, in milliseconds.</summary>
     public double NearestOnsetMs(double milliseconds)

@@ -35,22 +35,37 @@ public sealed class ShippedSongAudioTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void All_songs_play_within_two_db_of_each_other()
+    public void All_songs_play_within_two_lu_of_each_other_through_headphones_and_a_small_speaker()
     {
         var songs = ShippedRenders.All.OrderBy(s => s.Id, StringComparer.Ordinal).ToList();
         foreach (var song in songs)
         {
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{song.Id,-16} peak {song.Stats.PeakDb:0.00} dBFS  rms {song.Stats.RmsDb:0.00} dB  loudness {song.Stats.LoudnessDb:0.00} dB"));
+                $"{song.Id,-16} peak {song.Stats.PeakDb:0.00} dBFS  rms {song.Stats.RmsDb:0.00} dB  {song.Lufs:0.00} LUFS  small speaker {song.SmallSpeakerLufs:0.00} LUFS"));
         }
 
         Assert.Equal(ShippedSongs.All.Count, songs.Count);
-        var rms = songs.Select(s => s.Stats.RmsDb).ToList();
-        var loudness = songs.Select(s => s.Stats.LoudnessDb).ToList();
-        Assert.True(rms.Max() - rms.Min() <= 2.0, $"RMS spreads over {rms.Max() - rms.Min():0.00} dB");
-        Assert.True(loudness.Max() - loudness.Min() <= 2.0, $"gated loudness spreads over {loudness.Max() - loudness.Min():0.00} dB");
-        Assert.All(rms, r => Assert.InRange(r, -20, -10));
+        var lufs = songs.Select(s => s.Lufs).ToList();
+        var small = songs.Select(s => s.SmallSpeakerLufs).ToList();
+        Assert.True(lufs.Max() - lufs.Min() <= 2.0, $"loudness spreads over {lufs.Max() - lufs.Min():0.00} LU");
+        Assert.True(small.Max() - small.Min() <= 2.0, $"through a small speaker loudness spreads over {small.Max() - small.Min():0.00} LU");
+        Assert.All(songs, s => Assert.InRange(s.Stats.RmsDb, -20, -10));
+    }
+
+    [Fact]
+    public void Every_song_drops_into_a_breakdown_and_lifts_into_its_last_chorus()
+    {
+        var songs = ShippedRenders.All.OrderBy(s => s.Id, StringComparer.Ordinal).ToList();
+        foreach (var song in songs)
+        {
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{song.Id,-16} verses {song.Form.Verses:0.0}  last chorus {song.Form.LastChorus:0.0} ({song.Form.Lift:+0.0})  breakdown {song.Form.Breakdown:0.0} (-{song.Form.Fall:0.0}) LUFS"));
+        }
+
+        var flat = songs.Where(s => !(s.Form.Lift >= 2 && s.Form.Fall >= 4)).Select(s => $"{s.Id} (+{s.Form.Lift:0.0}/-{s.Form.Fall:0.0} LU)").ToList();
+        Assert.True(flat.Count == 0, "no lift of 2 LU or fall of 4 LU in " + string.Join(", ", flat));
     }
 
     [Fact]
@@ -62,8 +77,9 @@ public sealed class ShippedSongAudioTests(ITestOutputHelper output)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{song.Id,-16} lead {song.LeadDb:0.0} dB vs mix"));
         }
 
-        // Much further under the mix than this and the band buries the line the player is meant to follow.
-        var buried = songs.Where(s => s.LeadDb is not > -6.5).Select(s => $"{s.Id} ({s.LeadDb:0.0} dB)").ToList();
+        // -5.45 dB against the whole mix is 4 dB under the rest of the band: any lower and the band buries the line
+        // the player is meant to follow.
+        var buried = songs.Where(s => s.LeadDb is not > -5.45).Select(s => $"{s.Id} ({s.LeadDb:0.0} dB)").ToList();
         Assert.True(buried.Count == 0, "the melody is buried in " + string.Join(", ", buried));
     }
 }

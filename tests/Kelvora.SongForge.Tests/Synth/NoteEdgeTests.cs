@@ -9,7 +9,19 @@ public sealed class NoteEdgeTests
 
     public static TheoryData<string> Patches() => [.. PatchLibrary.Names.Order()];
 
-    public static TheoryData<DrumKind> Drums() => [.. Enum.GetValues<DrumKind>()];
+    public static TheoryData<string, DrumKind> Drums()
+    {
+        var data = new TheoryData<string, DrumKind>();
+        foreach (var kit in DrumKit.Names.Order())
+        {
+            foreach (var drum in Enum.GetValues<DrumKind>())
+            {
+                data.Add(kit, drum);
+            }
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Patches))]
@@ -21,10 +33,37 @@ public sealed class NoteEdgeTests
 
     [Theory]
     [MemberData(nameof(Drums))]
-    public void Every_drum_hit_starts_and_ends_at_silence_without_a_step(DrumKind drum)
+    public void Every_drum_of_every_kit_starts_and_ends_at_silence_without_a_step(string kit, DrumKind drum)
     {
-        var track = new SynthTrack { Name = drum.ToString(), Drum = drum, Notes = [new(Start, 0.05, 60, 1f)] };
+        var track = new SynthTrack { Name = drum.ToString(), Drum = drum, Kit = DrumKit.Find(kit)!, Notes = [new(Start, 0.05, 60, 1f)] };
         AssertCleanEdges(RenderDry(track).Left);
+    }
+
+    [Theory]
+    [InlineData("acoustic")]
+    [InlineData("brushes")]
+    [InlineData("trap")]
+    [InlineData("chip")]
+    [InlineData("march")]
+    [InlineData("breaks")]
+    [InlineData("lofi")]
+    [InlineData("disco")]
+    public void Every_kit_has_a_kick_and_a_snare_of_its_own(string kit)
+    {
+        foreach (var drum in new[] { DrumKind.Kick, DrumKind.Snare })
+        {
+            float[] Hit(DrumKit k) => RenderDry(new SynthTrack { Name = "d", Drum = drum, Kit = k, Notes = [new(Start, 0.05, 60, 1f)] }).Left;
+            var own = Hit(DrumKit.Find(kit)!);
+            var electro = Hit(DrumKit.Electro);
+            double difference = 0, energy = 0;
+            for (var i = 0; i < own.Length; i++)
+            {
+                difference += (own[i] - electro[i]) * (own[i] - electro[i]);
+                energy += electro[i] * electro[i];
+            }
+
+            Assert.True(difference > 0.1 * energy, $"{kit}'s {drum} sounds like the electronic kit's ({difference / energy:0.000})");
+        }
     }
 
     [Fact]

@@ -9,14 +9,20 @@ public sealed class ScoreParameterTests
         tempo 120
         instrument a lead melody cutof=900 patch=kazoo wave=wobble
         instrument b bass release=1e9 attack=-3 voices=500 detune=1e12 ratio=NaN index=Infinity gain=400
-        instrument c pad res=7 cutoff=-10 env=99 drive=1e6 vibrato=1e9 pan=-9 reverb=3
+        instrument c pad res=7 cutoff=-10 env=99 drive=1e6 vibrato=1e9 pan=-9 reverb=3 vowel=q scoop=1e9 pwm=4 lfo=-40
+        instrument d drums kit=tin-can
         pattern p bars=1
           C4:1 E4 G4 C5
+        end
+        drums beat bars=1
+          kick  x... x... x... x...
+          snare .... x... .... x...
         end
         section s bars=2 side=player
           a p
           b p
           c p
+          d beat
         end
         arrangement s
         """;
@@ -36,6 +42,8 @@ public sealed class ScoreParameterTests
         Assert.Contains(problems, p => p.Contains("no preset named 'kazoo'"));
         Assert.Contains(problems, p => p.Contains("'wave=wobble' is not a wave"));
         Assert.Contains(problems, p => p.Contains("'ratio=NaN' is not a number"));
+        Assert.Contains(problems, p => p.Contains("no drum kit named 'tin-can'"));
+        Assert.Contains(problems, p => p.Contains("'vowel=q' is not a vowel"));
         Assert.Empty(ScoreArranger.CheckParameters(TestScores.Busy));
     }
 
