@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kelvora.Engine;
+using Kelvora.Engine.Assets;
 using Kelvora.Engine.Prefs;
 using Kelvora.Engine.Raylib;
 using Kelvora.Engine.Raylib.Audio;
@@ -47,6 +49,9 @@ internal static class Program
         });
         using var bound = engine.Bind();
         GameAudio.RegisterClipProviders(engine);
+
+        // The tutorial's chart brought forward, so the player's notes come within seconds of the start.
+        GameplayLaunch.Current = new GameplayLaunch { ChartOverride = EarlyChart(engine) };
         var scenes = GameScenes.Register(engine, new LaunchOptions { Song = "tutorial", Autoplay = true });
         engine.Scenes.Load(scenes.FirstScene);
 
@@ -67,6 +72,30 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The tutorial's easy chart with every note 14 seconds earlier (notes before the start left out).</summary>
+    private static TextAsset EarlyChart(GameEngine engine)
+    {
+        var path = Path.Combine(engine.ContentRoot, "charts", "tutorial", "tutorial-easy.json");
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        foreach (var section in root["song"]!["notes"]!.AsArray())
+        {
+            var notes = section!["sectionNotes"]!.AsArray();
+            var kept = new JsonArray();
+            foreach (var note in notes)
+            {
+                var time = note![0]!.GetValue<double>() - 14000;
+                if (time >= 1000)
+                {
+                    kept.Add(new JsonArray(time, note[1]!.GetValue<double>(), note[2]!.GetValue<double>()));
+                }
+            }
+
+            section["sectionNotes"] = kept;
+        }
+
+        return new TextAsset("tutorial-early", root.ToJsonString());
     }
 
     private static string? Arg(string[] args, string name)
@@ -91,21 +120,21 @@ internal static class Program
             VariableSystem.StoreHeart = 3;
             VariableSystem.CountTimeGetHeart = 42;
 
-            WaitForSongTime(4000);
+            WaitForSongTime(1500);
             Ui.OnClickShowPause();
             Shot("pause", Ui.panelPause!.objMenu, 0.6);
             Ui.panelPause.OnClickContinue();
             Shot("pause-countdown", Ui.panelPause.txtCount?.GameObject, 0.25);
-            Until("the song goes on", () => !Ui.IsPausePanelShown, 6);
+            Until("the song goes on", () => !Ui.IsPausePanelShown, 60);
 
-            WaitForSongTime(26000);
+            WaitForSongTime(7500);
             Song.Win_Hack();
             var lucky = Ui.panelWin!.panelLuckyCoin!;
-            Until("the coin multiplier", () => lucky.GameObject.ActiveSelf, 8);
+            Until("the coin multiplier", () => lucky.GameObject.ActiveSelf, 60);
             Shot("win-multiplier", Card(lucky.GameObject), 1.2);
             lucky.OnClickBack();
             Shot("win-coins-flying", Card(lucky.GameObject), 2.4);
-            Until("the free-mode result", () => Ui.panelWin.winFreeMode!.GameObject.ActiveSelf, 8);
+            Until("the free-mode result", () => Ui.panelWin.winFreeMode!.GameObject.ActiveSelf, 60);
             Shot("win-free", Card(Ui.panelWin.winFreeMode!.GameObject), 2.2);
 
             VariableSystem.StoreHeart = 0;
@@ -126,36 +155,36 @@ internal static class Program
 
             VariableSystem.StoreHeart = 3;
             Replay(() => GameplaySession.Select("tutorial", NameMode.FreeMode, TypePlay.Easy));
-            LoseAt(24000);
+            LoseAt(6000);
             Shot("lose-free", Card(Ui.panelLose!.GameObject), 3.2);
             VariableSystem.StoreHeart = 0;
             Ui.panelLose.OnClickReplay();
             Shot("popup-not-enough-heart", Card(Ui.popupNotEnough.GameObject), 0.6);
 
             VariableSystem.StoreHeart = 3;
-            Replay(() => GameplaySession.Select("tutorial", NameMode.StoryMode, TypePlay.Easy));
-            WaitForSongTime(20000);
+            Replay(() => SelectStory(0));
+            WaitForSongTime(2000);
             Song.Win_Hack();
-            Until("the next-song card", () => Ui.panelNextSong!.GameObject.ActiveSelf, 8);
+            Until("the next-song card", () => Ui.panelNextSong!.GameObject.ActiveSelf, 60);
             Shot("next-song", Card(Ui.panelNextSong!.GameObject), 0.7);
 
             Replay(() =>
             {
-                GameplaySession.Select("lantern-march", NameMode.StoryMode, TypePlay.Easy);
-                PlayerPrefs.SetInt("tutorial_StoryMode_Score_TMP", 560);
+                SelectStory(2);
                 PlayerPrefs.SetInt("midnight_StoryMode_Score_TMP", 744);
+                PlayerPrefs.SetInt("lantern-march_StoryMode_Score_TMP", 612);
             });
-            WaitForSongTime(9000);
+            WaitForSongTime(5000);
             Song.Win_Hack();
             lucky = Ui.panelWin!.panelLuckyCoin!;
-            Until("the story coin multiplier", () => lucky.GameObject.ActiveSelf, 8);
+            Until("the story coin multiplier", () => lucky.GameObject.ActiveSelf, 60);
             Pump(1.2);
             lucky.OnClickBack();
-            Until("the story result", () => Ui.panelWin.winStoryMode!.GameObject.ActiveSelf, 8);
+            Until("the story result", () => Ui.panelWin.winStoryMode!.GameObject.ActiveSelf, 60);
             Shot("win-story", Card(Ui.panelWin.winStoryMode!.GameObject), 1.5);
 
-            Replay(() => GameplaySession.Select("lantern-march", NameMode.StoryMode, TypePlay.Easy));
-            LoseAt(5000);
+            Replay(() => SelectStory(2));
+            LoseAt(3000);
             Shot("lose-story", Card(Ui.panelLose!.GameObject), 1.6);
         }
 
@@ -165,6 +194,17 @@ internal static class Program
         private static GameObject? Card(GameObject panel) =>
             panel.GetComponentsInChildren<Image>().FirstOrDefault(i => i.GameObject.Name == "Card" && i.GameObject.ActiveInHierarchy)?.GameObject;
 
+        /// <summary>
+        /// Plays the tutorial as song <paramref name="song"/> of the first story week, against that song's opponent: the
+        /// story screens without waiting for the music of other songs to be made.
+        /// </summary>
+        private static void SelectStory(int song)
+        {
+            GameplaySession.Select("tutorial", NameMode.StoryMode, TypePlay.Easy);
+            VariableSystem.CurrentSong = song;
+            VariableSystem.IdBoss = (int)StoryMode.GetNameBoss(0, song);
+        }
+
         /// <summary>Loads the song afresh with a new selection and waits for it to start.</summary>
         private void Replay(Action select)
         {
@@ -172,18 +212,18 @@ internal static class Program
             select();
             var before = Song.instance;
             SceneChange.ReloadActive();
-            Until("the song reloads", () => Song.instance is { } s && s != before, 5);
+            Until("the song reloads", () => Song.instance is { } s && s != before, 30);
         }
 
         private void LoseAt(double ms)
         {
             WaitForSongTime(ms);
             Song.health = 0f;
-            Until("the lose panel", () => Ui.panelLose!.GameObject.ActiveSelf, 10);
+            Until("the lose panel", () => Ui.panelLose!.GameObject.ActiveSelf, 60);
         }
 
         private void WaitForSongTime(double ms) =>
-            Until($"chart time {ms} ms", () => Song.instance is { songStarted: true } s && s.stopwatch.ElapsedMilliseconds >= ms, 60);
+            Until($"chart time {ms} ms", () => Song.instance is { songStarted: true } s && s.stopwatch.ElapsedMilliseconds >= ms, 300);
 
         private void Shot(string name, GameObject? card, double after)
         {
@@ -207,10 +247,11 @@ internal static class Program
             engine.Log.Info($"Tour: {name} saved to {path}.");
         }
 
+        /// <summary>Runs frames for <paramref name="seconds"/> of the game's own unscaled clock (slow frames stretch it, not shorten it).</summary>
         private void Pump(double seconds)
         {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < seconds)
+            var end = engine.Clock.UnscaledTime + seconds;
+            while (engine.Clock.UnscaledTime < end)
             {
                 Frame();
             }

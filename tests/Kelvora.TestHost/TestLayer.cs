@@ -3,8 +3,9 @@ namespace Kelvora.TestHost;
 /// <summary>
 /// The trait that sorts tests by cost: <c>[Trait(TestLayer.Key, TestLayer.Content)]</c> on a class or test. Tests
 /// without it are the fast unit and scene tests of the inner loop; content tests check every shipped chart, song
-/// and picture; window tests open the real window or audio device. Filter with <c>--filter Layer=Content</c>, or
-/// leave both out with <c>--filter "Layer!=Content&amp;Layer!=Window"</c>.
+/// and picture; window tests open the real window or audio device; soak tests run long against real processes.
+/// Filter with <c>--filter Layer=Content</c>, or leave the slow ones out with
+/// <c>--filter "Layer!=Content&amp;Layer!=Window&amp;Layer!=Soak"</c>.
 /// </summary>
 public static class TestLayer
 {

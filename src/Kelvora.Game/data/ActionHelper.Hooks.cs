@@ -6,7 +6,6 @@ public static partial class ActionHelper
     private static readonly PerEngine<IAdFacade> s_adFacade = new();
     private static readonly PerEngine<IGameAnalytics> s_analytics = new();
     private static readonly PerEngine<IAdPlacements> s_adPlacements = new();
-    private static readonly PerEngine<IVibration> s_vibration = new();
     private static readonly PerEngine<IStorePage> s_storePage = new();
 
     /// <summary>The ad facade, set by the advertising services when they start.</summary>
@@ -28,13 +27,6 @@ public static partial class ActionHelper
     {
         get => s_adPlacements.Value;
         set => s_adPlacements.Value = value;
-    }
-
-    /// <summary>The device's vibration, set by the platform services when they start.</summary>
-    public static IVibration? Vibration
-    {
-        get => s_vibration.Value;
-        set => s_vibration.Value = value;
     }
 
     /// <summary>The store page of the game, set by the facade that knows the store's address.</summary>
@@ -66,12 +58,12 @@ public static partial class ActionHelper
     /// <summary>True while the app-open loading overlay is on screen.</summary>
     public static bool IsAppOpenOverlayShowing => AdPlacements?.IsAppOpenOverlayShowing ?? false;
 
-    /// <summary>A buzz when the player has vibration on and the device has a vibration facility.</summary>
+    /// <summary>A buzz when the player has vibration on.</summary>
     public static void Vibrate(int milliseconds, int amplitude)
     {
         if (VariableSystem.Vibration)
         {
-            Vibration?.Vibrate(milliseconds, amplitude);
+            Kelvora.Platform.Vibration.Vibrate(milliseconds, amplitude);
         }
     }
 }

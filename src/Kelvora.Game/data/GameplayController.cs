@@ -74,8 +74,8 @@ public sealed class GameplayController : Behaviour
             return;
         }
 
-        ActionHelper.Vibration?.Init();
-        ActionHelper.Vibrate(1, 255);
+        // The vibration facility needs no set-up on this platform; the first buzz is the one the start asks for.
+        ActionHelper.Vibrate(1, Kelvora.Platform.Vibration.MaxAmplitude);
 
         var saved = VariableSystem.TimeEndGame;
         if (saved.Length > 0)

@@ -2,8 +2,8 @@ namespace Kelvora.Game.Data;
 
 /// <summary>
 /// The remote settings the end-of-song screens read: which moments may show an interstitial and when the rating and
-/// cross-promotion prompts come. Until a remote configuration is loaded (or while the game has none) the defaults
-/// below apply; the backend link sets <see cref="Source"/> to read its current values.
+/// cross-promotion prompts come. The backend link sets <see cref="Source"/> to this run's remote configuration;
+/// without it the defaults below apply.
 /// </summary>
 public sealed record GameplayRemoteValues
 {

@@ -7,7 +7,7 @@ public sealed partial class UIGameplayManager
 {
     private static readonly PerEngine<Func<bool>> s_promotedGameInstalled = new();
 
-    /// <summary>Whether the promoted game is installed already; the cross-promotion sets it while it runs.</summary>
+    /// <summary>Whether the promoted game is installed already, or there is none; the cross-promotion sets it when it starts.</summary>
     public static Func<bool>? PromotedGameInstalled
     {
         get => s_promotedGameInstalled.Value;
@@ -56,7 +56,8 @@ public sealed partial class UIGameplayManager
     /// </summary>
     public void CheckShowPush()
     {
-        if (VariableSystem.IsApkNoADS || (PromotedGameInstalled?.Invoke() ?? false))
+        // Without the cross-promotion there is no game to promote.
+        if (VariableSystem.IsApkNoADS || (PromotedGameInstalled?.Invoke() ?? true))
         {
             return;
         }

@@ -59,14 +59,14 @@ internal static class WinPanelBuilder
         UiKit.Rays(card, new Vector2(0f, 340f), 520f, UiKit.Gold.WithAlpha(0.45f));
         UiKit.Picture(card, "Coin Pile", "ui/popup/coin_pile", new Vector2(0f, 350f), new Vector2(260f, 240f));
         var gift = UIFactory.CreateObject("Gift", card);
-        gift.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-170f, 150f), new Vector2(110f, 110f));
+        gift.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-170f, 170f), new Vector2(110f, 110f));
         lucky.imgCoinGift = UiKit.Picture(gift, "Img Coin Gift", "ui/icon_coin", Vector2.Zero, new Vector2(110f, 110f));
         lucky.txtCoinGift = UiKit.Label(card, "Txt Coin Gift", "0", 112f, UIFont.Display, UiKit.Gold, TextAnchor.MiddleLeft);
-        lucky.txtCoinGift.At(new Vector2(120f, 150f), new Vector2(460f, 140f));
+        lucky.txtCoinGift.At(new Vector2(120f, 170f), new Vector2(460f, 140f));
         lucky.txtCoinGift.OutlineWidth = 9f;
         lucky.txtCoinGift.Wrap = false;
         var hint = UiKit.Label(card, "Txt Hint", Localize.Term(StopTheNeedleTerm), 38f, UIFont.Text, UiKit.Lilac);
-        hint.At(new Vector2(0f, 40f), new Vector2(800f, 50f));
+        hint.At(new Vector2(0f, 82f), new Vector2(800f, 50f));
 
         BuildMultiplier(card, lucky);
 
@@ -88,7 +88,7 @@ internal static class WinPanelBuilder
     private static void BuildMultiplier(RectTransform card, PanelLuckyCoin lucky)
     {
         var holder = UIFactory.CreateObject("Multiplier", card);
-        holder.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(418f, 104f));
+        holder.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -116f), new Vector2(418f, 104f));
         holder.LocalScale = new Vector3(LuckyScale, LuckyScale, 1f);
         var meter = UiKit.Picture(holder, "Meter", "ui/lucky/meter", Vector2.Zero, new Vector2(418f, 104f));
         meter.PixelsPerUnitMultiplier = LuckyScale;

@@ -58,7 +58,9 @@ public sealed class VirtualDisplay : IDisposable
                 Thread.Sleep(50);
             }
 
-            if (File.Exists(socket) && !server.HasExited)
+            // Two test classes may start a server on the same free number at once: the one that loses exits, but
+            // it may not have yet when the winner's socket appears. The lock file names the server that owns it.
+            if (File.Exists(socket) && !server.HasExited && OwnsDisplay(server, n))
             {
                 return new VirtualDisplay($":{n}", server);
             }
@@ -68,6 +70,18 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         throw new InvalidOperationException("No free display number for Xvfb.");
+    }
+
+    private static bool OwnsDisplay(Process server, int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) && pid == server.Id;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()

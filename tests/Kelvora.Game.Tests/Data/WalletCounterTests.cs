@@ -88,6 +88,27 @@ public sealed class WalletCounterTests
         Assert.Empty(rig.Icons("Coin"));
     }
 
+    [Fact]
+    public void AFlyInSendsItsIconsFromWhereTheyStartAndCountsTheTextUpOverTheirSpawning()
+    {
+        using var rig = new CounterRig(coins: 500);
+        Wallet.EarnCoins(50, countAsEarned: true);
+        var from = rig.Coins.parentSpawn!.TransformPoint(new Vector3(-300f, -400f, 0f));
+        rig.Coins.EffectCoin(from, new Vector2(60f, 60f), 50, 10, 0.5f, 0.1f, true);
+
+        rig.Game.StepSeconds(0.25);
+        var flying = rig.Icons("Coin");
+        Assert.InRange(flying.Count, 2, 3);
+        Assert.True(((RectTransform)flying[0].Transform).AnchoredPosition.Length() > 100f);
+
+        var shown = rig.Record(rig.CoinText, () => rig.Coins.IsCounting);
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(550, shown[^1]);
+        rig.Game.StepSeconds(1);
+        Assert.Empty(rig.Icons("Coin"));
+        Assert.Equal(Vector3.One, rig.Coins.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(true, false, true, false, true, -585f)] // a panel that needs the top: the bar moves down and shows
     [InlineData(false, true, false, true, false, -47.5f)] // closing it: back up, hidden
