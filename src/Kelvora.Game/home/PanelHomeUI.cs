@@ -143,7 +143,8 @@ public sealed class PanelHomeUI : PanelBase
         ShowIf(btnShopSkin, manager?.panelShopSkin is not null);
         ShowIf(btnSetting, manager?.panelSetting is not null);
         ShowIf(btnRemoveAds, manager?.panelRemoveADS is not null);
-        ShowIf(btnMoreGames, CC_PushMoreGames.current is not null);
+        // Offline, or before the feed has arrived, there is no game to point the button at.
+        ShowIf(btnMoreGames, CC_PushMoreGames.current is { linkApp.Count: > 0 });
         if (VariableSystem.IsRemoveAds)
         {
             btnRemoveAds?.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using Kelvora.Engine;
 using Kelvora.Engine.Audio;
 using Kelvora.Game.Data;
 using Kelvora.Game.Home;
+using Kelvora.Game.Services;
 using Kelvora.Game.Services.Ads;
 using Kelvora.SongForge.Sfx;
 
@@ -28,6 +29,9 @@ public static class PersistentServices
         // The refill clocks catch up on the hearts and free spins earned while the game was closed.
         GameplayController.Create(engine);
         CreateAdInterface(engine);
+
+        // The backend link asks for the remote configuration and notifies the server; nothing waits on its answer.
+        BackendServices.Create();
     }
 
     private static void CreateSoundMusicManager(GameEngine engine, Func<bool>? musicReady)
