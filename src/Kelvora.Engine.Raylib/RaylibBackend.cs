@@ -11,12 +11,12 @@ namespace Kelvora.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window (portrait 540 × 960 by default, its size remembered), vsync or a
-/// frame cap, F11 for full screen, GPU drawing of the engine's draw list with art rasterized for the window's
+/// frame cap, F11 for full screen, F12 for a screenshot, GPU drawing of the engine's draw list with art rasterized for the window's
 /// scale, keyboard, mouse, touch and gamepads, and screenshots to PNG. Input is gathered after each frame is
 /// shown and every <see cref="InputPollSeconds"/> while the frame waits for its moment (the frame cap is kept
 /// here, not by raylib, for that reason); on X11 the keys are read on a thread of their own as they arrive.
 /// </summary>
-public sealed unsafe class RaylibBackend : IEngineBackend
+public sealed unsafe class RaylibBackend : IEngineBackend, IArtWarmup
 {
     /// <summary>What the window shows where the frame draws nothing.</summary>
     private static readonly Color WindowBackground = new(10 / 255f, 6 / 255f, 26 / 255f, 1f);
@@ -152,6 +152,13 @@ public sealed unsafe class RaylibBackend : IEngineBackend
 
     public void BeginFrame(GameEngine engine)
     {
+        if (_input.ScreenshotAsked)
+        {
+            // The player's own screenshot key: the next frame, into the data folder's screenshots.
+            _input.ScreenshotAsked = false;
+            RequestScreenshot(ScreenshotPath(engine.DataDirectory, DateTime.Now));
+        }
+
         if (_input.FullScreenAsked)
         {
             _input.FullScreenAsked = false;
@@ -255,8 +262,35 @@ public sealed unsafe class RaylibBackend : IEngineBackend
         InputSamplesLastFrame = _input.SamplesSincePoll;
     }
 
+    public Task WarmAsync(IReadOnlyCollection<string> spriteNames, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(spriteNames);
+        if (_art is not { } art)
+        {
+            return Task.CompletedTask;
+        }
+
+        // The scale the next pack will use: the sheet's own while it is close enough to the window's.
+        var wanted = Art.ArtScale.ForWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var scale = art.Sheet is { } sheet && !ArtLibrary.NeedsRebuild(sheet.Scale, wanted) ? sheet.Scale : wanted;
+        var names = spriteNames.ToArray();
+        var log = _engine?.Log;
+        return Task.Run(
+            () =>
+            {
+                var started = Stopwatch.GetTimestamp();
+                var drawn = art.Prewarm(names, scale, cancellationToken);
+                log?.Info($"Art warmed ahead at scale {scale:0.###}: {drawn} of {names.Length} sprites drawn in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+            },
+            cancellationToken);
+    }
+
     /// <summary>Saves the last frame presented before the game quits as a PNG.</summary>
     public void RequestScreenshotAtExit(string path) => _exitScreenshot = Path.GetFullPath(path);
+
+    /// <summary>Where F12 saves a screenshot taken at <paramref name="now"/>: screenshots/kelvora-&lt;date&gt;-&lt;time&gt;.png in the data folder.</summary>
+    public static string ScreenshotPath(string dataDirectory, DateTime now) =>
+        Path.Combine(dataDirectory, "screenshots", "kelvora-" + now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
 
     /// <summary>Saves the next presented frame as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = Path.GetFullPath(path);

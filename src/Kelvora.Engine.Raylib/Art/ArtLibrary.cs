@@ -99,6 +99,29 @@ public sealed class ArtLibrary
         }
     }
 
+    /// <summary>
+    /// Rasterizes the named sprites at <paramref name="scale"/> into the disk cache without building a sheet, so a
+    /// later build that wants them only loads finished rasters. Safe on a worker; names with no SVG are skipped.
+    /// Returns how many had to be drawn (the rest were cached already).
+    /// </summary>
+    public int Prewarm(IEnumerable<string> names, float scale, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        scale = ClampScale(scale);
+        var before = RasterizedCount;
+        var maxSide = new AtlasPacker(_options.PageSize, _options.Padding, _options.MaxTextureSize).MaxOwnPageItemSide;
+        var sources = names
+            .Distinct(StringComparer.Ordinal)
+            .Select(name => (Name: name, Path: Path.Combine(_artRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg")))
+            .Where(s => File.Exists(s.Path))
+            .ToArray();
+        Parallel.ForEach(
+            sources,
+            new ParallelOptions { MaxDegreeOfParallelism = _options.MaxParallelism, CancellationToken = cancellationToken },
+            source => Rasterize(source, scale, maxSide));
+        return RasterizedCount - before;
+    }
+
     private ArtSheet BuildLocked(float scale)
     {
         var sources = FindSources();

@@ -39,6 +39,9 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>True once F11 was pressed since the flag was last cleared.</summary>
     public bool FullScreenAsked { get; set; }
 
+    /// <summary>True once F12 was pressed since the flag was last cleared.</summary>
+    public bool ScreenshotAsked { get; set; }
+
     /// <summary>Gatherings sampled since the last poll (for measuring how often input is read).</summary>
     public int SamplesSincePoll { get; private set; }
 
@@ -55,6 +58,11 @@ internal sealed class RaylibInput : IInputSource
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             FullScreenAsked = true;
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            ScreenshotAsked = true;
         }
 
         var focused = RL.IsWindowFocused();

@@ -89,6 +89,60 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
+    /// <summary>
+    /// Scrolls the least distance that brings <paramref name="target"/> (an object inside the content) wholly into the
+    /// viewport, with <paramref name="padding"/> canvas units to spare, within the content's ends.
+    /// </summary>
+    public void Reveal(RectTransform target, float padding = 24f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Content is null)
+        {
+            return;
+        }
+
+        var view = ViewRect.ScreenRect;
+        var item = target.ScreenRect;
+        var unitsPerPixel = view.Height > 0f && ViewRect.Rect.Height > 0f ? ViewRect.Rect.Height / view.Height : 1f;
+        var pad = padding / unitsPerPixel;
+
+        // Screen y grows downwards; moving the content up (a larger anchored y) moves its items up the screen.
+        var delta = Vector2.Zero;
+        if (Vertical)
+        {
+            if (item.YMax + pad > view.YMax)
+            {
+                delta.Y = item.YMax + pad - view.YMax;
+            }
+            else if (item.YMin - pad < view.YMin)
+            {
+                delta.Y = item.YMin - pad - view.YMin;
+            }
+        }
+
+        if (Horizontal)
+        {
+            if (item.XMax + pad > view.XMax)
+            {
+                delta.X = view.XMax - (item.XMax + pad);
+            }
+            else if (item.XMin - pad < view.XMin)
+            {
+                delta.X = view.XMin - (item.XMin - pad);
+            }
+        }
+
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        Velocity = Vector2.Zero;
+        var wanted = Content.AnchoredPosition + (delta * unitsPerPixel);
+        var settings = Settings with { MovementType = ScrollMovementType.Clamped };
+        SetContentPosition(ScrollRectMath.Drag(Content.AnchoredPosition, wanted, ViewRect.Rect, Content.RectInParent, Content.Pivot, settings));
+    }
+
     private RectTransform ViewRect => Viewport ?? (RectTransform)Transform;
 
     private ScrollSettings Settings => new(MovementType, Horizontal, Vertical, Elasticity, Inertia, DecelerationRate);

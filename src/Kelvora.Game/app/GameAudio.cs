@@ -15,11 +15,10 @@ public static class GameAudio
     private const string FirstSong = "tutorial";
 
     /// <summary>
-    /// Registers both providers and returns the song provider (for <see cref="SongClipProvider.PrepareAsync"/>).
-    /// Call it before anything reads the song records: a record's clip is resolved when the record loads, and
-    /// a name no provider knows reads as no clip.
+    /// Registers both providers and returns them (to render music ahead of use). Call it before anything reads the
+    /// song records: a record's clip is resolved when the record loads, and a name no provider knows reads as no clip.
     /// </summary>
-    public static SongClipProvider RegisterClipProviders(GameEngine engine)
+    public static GameClipProviders RegisterClipProviders(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var cache = new MusicCache(engine.DataDirectory, engine.Log);
@@ -27,7 +26,7 @@ public static class GameAudio
         var sounds = new SoundClipProvider(engine.ContentRoot, cache, engine.Log);
         engine.AudioClips.Register(SongClipProvider.Prefix, songs.Get);
         engine.AudioClips.Register(SoundNames.Prefix, sounds.Get);
-        return songs;
+        return new GameClipProviders(songs, sounds);
     }
 
     /// <summary>The shipped songs in the order worth rendering ahead: the tutorial first, the rest by name.</summary>

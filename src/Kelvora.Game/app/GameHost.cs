@@ -48,17 +48,19 @@ public static class GameHost
         }
 
         BackendServices.Settings = services;
-        var songs = GameAudio.RegisterClipProviders(engine);
+        var providers = GameAudio.RegisterClipProviders(engine);
 
-        // In the window, songs missing from the music cache render on a worker while the player is in the
-        // menus, so a first play does not wait for the synthesizer. Headless runs render only what they play.
-        using var preparing = new CancellationTokenSource();
-        var prepared = options.Headless ? Task.CompletedTask : songs.PrepareAsync(GameAudio.SongsToPrepare(engine), preparing.Token);
+        // Menu sounds and the home screen's art are prepared on workers while the loading bar runs; in the window the
+        // songs missing from the music cache render afterwards, so a first play does not wait for the synthesizer.
+        // Headless runs render only what they play.
+        var opensOnMenus = options.Song is null && !options.Gallery;
+        using var startup = StartupWork.Start(engine, providers, prepareMenus: opensOnMenus, prepareSongs: !options.Headless && !options.Gallery);
 
-        var scenes = GameScenes.Register(engine, options);
+        var scenes = GameScenes.Register(engine, options, startup);
         if (scenes.CannotStart)
         {
             engine.Log.Error("Nothing to play: see the lines above.");
+            startup.Dispose();
             engine.Shutdown();
             return 1;
         }
@@ -88,16 +90,7 @@ public static class GameHost
             }
         }
 
-        preparing.Cancel();
-        try
-        {
-            // A render notices the cancel within a few milliseconds and writes nothing half-done.
-            prepared.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException exception) when (exception.InnerExceptions.All(e => e is OperationCanceledException))
-        {
-        }
-
+        startup.Dispose();
         engine.Shutdown();
         return 0;
     }

@@ -9,15 +9,23 @@ namespace Kelvora.Game.App;
 /// <summary>Registers the game's scenes with an engine and picks the first one for the command line.</summary>
 public static class GameScenes
 {
-    public static SceneList Register(GameEngine engine, LaunchOptions options)
+    /// <summary>
+    /// Registers the start, home and gameplay scenes (and the gallery). A plain launch starts in the start scene; a
+    /// launch naming a song starts in that song, with the persistent services the start scene would have made.
+    /// </summary>
+    public static SceneList Register(GameEngine engine, LaunchOptions options, StartupWork? startup = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         RegisterClips(engine);
         engine.Scenes.Register(GalleryScene.Definition);
+        if (options.Gallery)
+        {
+            return new SceneList(GalleryScene.Name);
+        }
 
         GameplaySession? session = null;
-        if (options.Song is not null && !options.Gallery)
+        if (options.Song is not null)
         {
             session = GameplaySession.Prepare(engine, options);
             if (session is null)
@@ -26,6 +34,9 @@ public static class GameScenes
             }
         }
 
+        engine.Scenes.Register(new SceneDefinition(SceneBegin.Name, SceneBegin.BuildIndex, _ =>
+            SceneBegin.Build(engine, startup is null ? null : () => startup.LoopsReady, options.Autoplay)));
+        engine.Scenes.Register(SceneHome.Definition(startup));
         engine.Scenes.Register(new SceneDefinition(SceneGameplay.Name, SceneGameplay.BuildIndex, _ =>
         {
             var song = SceneGameplay.Build(engine);
@@ -35,7 +46,13 @@ public static class GameScenes
             }
         }));
 
-        return session is not null ? new SceneList(SceneGameplay.Name) : new SceneList(GalleryScene.Name);
+        if (session is not null)
+        {
+            PersistentServices.Create(engine);
+            return new SceneList(SceneGameplay.Name);
+        }
+
+        return new SceneList(SceneBegin.Name);
     }
 
     /// <summary>Music by song id and the game's sounds, made by the song workshop.</summary>

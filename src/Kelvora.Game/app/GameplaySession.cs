@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvora.Engine;
 using Kelvora.Engine.Assets;
 using Kelvora.Game.Data;
+using Kelvora.Game.Home;
 using Kelvora.GamePlay;
 
 namespace Kelvora.Game.App;
@@ -81,6 +82,9 @@ public sealed class GameplaySession
             "Hard" => TypePlay.Hard,
             _ => TypePlay.Easy,
         };
+        // The start-up resets of a start through the menus, then the selection a list would write.
+        PanelLoadingStartGame.ResetTestValues();
+        VariableSystem.TotalScore = 0;
         Select(name, mode, typePlay);
         VariableSystem.AutoPlay = options.Autoplay;
 
@@ -89,36 +93,21 @@ public sealed class GameplaySession
         return new GameplaySession(engine, options, replay);
     }
 
-    /// <summary>Writes the selection the conductor reads, as the song lists would.</summary>
+    /// <summary>
+    /// Writes the selection the conductor reads exactly as the song lists would; a song no list holds in that mode
+    /// (a song only reachable from the command line) still gets its mode, name, record and difficulty.
+    /// </summary>
     public static void Select(string name, NameMode mode, TypePlay typePlay)
     {
+        if (SongSelection.WriteForLaunch(name, mode, typePlay))
+        {
+            return;
+        }
+
         VariableSystem.TypeMode = mode;
         VariableSystem.TypePlay = typePlay;
         VariableSystem.NameSong = name;
         VariableSystem.IDSong = DataSong.GetIdByNameSong(name);
-        if (mode == NameMode.StoryMode)
-        {
-            var week = StoryMode.GetIDWeekByNameSong(name);
-            VariableSystem.CurrentWeek = week;
-            var songs = StoryMode.GetListSongConfig();
-            var index = (uint)week < (uint)songs.Count ? songs[week].listSongStoryMode.FindIndex(s => s.nameSong == name) : 0;
-            VariableSystem.CurrentSong = Math.Max(0, index);
-            VariableSystem.IdBoss = (int)StoryMode.GetNameBoss(week, Math.Max(0, index));
-            return;
-        }
-
-        var tabs = FreeMode.GetListSongGeneral();
-        for (var tab = 0; tab < tabs.Count; tab++)
-        {
-            var at = tabs[tab].listModeContain.FindIndex(e => e.nameSong == name);
-            if (at >= 0)
-            {
-                VariableSystem.IdTabSelected = tab;
-                VariableSystem.CurrentSong = at;
-                VariableSystem.IdBoss = (int)FreeMode.GetNameBoss(tab, at);
-                return;
-            }
-        }
     }
 
     /// <summary>Hooks into a freshly built gameplay scene.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kelvora.Engine;
 using Kelvora.Engine.Audio;
 using Kelvora.Engine.Prefs;
@@ -32,6 +33,14 @@ public class SoundMusicManager : Behaviour
     public AudioClip? audClipTotal;
     public AudioClip? audClipRating;
     public AudioClip? audClipCounDown;
+
+    /// <summary>
+    /// Tells whether the home loop can start without a frame waiting on it being made; while it cannot, a request
+    /// to start it is kept and carried out once it can. Null starts it at once.
+    /// </summary>
+    public Func<bool>? musicReady;
+
+    private Routine? _pendingHomeMusic;
 
     public static SoundMusicManager? instance
     {
@@ -69,6 +78,10 @@ public class SoundMusicManager : Behaviour
         }
     }
 
+    /// <summary>True while the home loop plays on the music source.</summary>
+    public bool IsPlayingHomeMusic =>
+        _pendingHomeMusic is { IsFinished: false } || (musicHome is not null && audioSourceMusic is { IsPlaying: true } source && source.Clip == musicHome);
+
     public static void SetMusic(bool on) => PlayerPrefs.SetInt(MUSIC, on ? 1 : 0);
 
     public static bool GetMusic() => PlayerPrefs.GetInt(MUSIC, 1) == 1;
@@ -89,8 +102,15 @@ public class SoundMusicManager : Behaviour
     /// <summary>Starts the home loop from its beginning (when music is on), or stops the music.</summary>
     public void MusicHome(bool isPlay)
     {
+        CancelPendingMusic();
         if (isPlay && GetMusic())
         {
+            if (musicReady is { } ready && !ready())
+            {
+                _pendingHomeMusic = StartCoroutine(IE_HomeMusicWhenReady(ready));
+                return;
+            }
+
             PlayLoop(musicHome);
         }
         else
@@ -102,6 +122,7 @@ public class SoundMusicManager : Behaviour
     /// <summary>Starts the game-over loop (when music is on), or stops the music.</summary>
     public void MusicGameOver()
     {
+        CancelPendingMusic();
         if (GetMusic())
         {
             PlayLoop(musicGameOver);
@@ -129,6 +150,19 @@ public class SoundMusicManager : Behaviour
     public void Total() => PlaySound(audClipTotal);
 
     public void CountDown() => PlaySound(audClipCounDown);
+
+    private IEnumerator IE_HomeMusicWhenReady(Func<bool> ready)
+    {
+        yield return new WaitUntil(ready);
+        _pendingHomeMusic = null;
+        PlayLoop(musicHome);
+    }
+
+    private void CancelPendingMusic()
+    {
+        StopCoroutine(_pendingHomeMusic);
+        _pendingHomeMusic = null;
+    }
 
     private void PlayLoop(AudioClip? clip)
     {

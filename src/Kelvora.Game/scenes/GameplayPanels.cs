@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvora.Engine;
 using Kelvora.Engine.UI;
 using Kelvora.Game.Data;
+using Kelvora.Game.Home;
 using Kelvora.Game.Services.Promotion;
 using Kelvora.GamePlay;
 
@@ -41,6 +42,32 @@ internal static class GameplayPanels
         ui.popupNotEnough = PopupFactory.CreatePopupNotEnough(root, ValueCoinAds);
         ui.popupGetHeart = PopupFactory.CreatePopupGetHeart(root, ui.objectCurrency.storeHeart);
         ui.popupNoNetwork = PopupFactory.CreatePopupNoNetwork(root);
+        AddKeyboard(engine, ui);
+    }
+
+    /// <summary>
+    /// Lets the keys move through a panel once one is up (the arrows stay the lanes' while the song runs): the
+    /// panels, the parts of the win panel above them, the popups above all.
+    /// </summary>
+    private static void AddKeyboard(GameEngine engine, UIGameplayManager ui)
+    {
+        (PanelBase? Panel, int Order)[] scopes =
+        [
+            (ui.panelPause, 1), (ui.panelLose, 1), (ui.panelNextSong, 1),
+            (ui.panelWin?.panelLuckyCoin, 2), (ui.panelWin?.winFreeMode, 2), (ui.panelWin?.winStoryMode, 2), (ui.panelPush, 3),
+            (ui.popupNotEnough, 5), (ui.popupGetHeart, 5), (ui.popupNoNetwork, 5),
+        ];
+        foreach (var (panel, order) in scopes)
+        {
+            if (panel is not null)
+            {
+                panel.GameObject.AddComponent<NavigationScope>().Order = order;
+            }
+        }
+
+        var keys = new GameObject(engine, "Keyboard Navigation").AddComponent<KeyboardNavigation>();
+        keys.RequireScope = true;
+        keys.FocusSprite = engine.Sprites.Get("ui/home/focus_ring");
     }
 
     /// <summary>Shows the currency bar while <paramref name="panel"/> is shown.</summary>

@@ -107,7 +107,7 @@ public static class StageBuilder
         }
     }
 
-    private static GameObject BuildBackground(GameEngine engine, Transform parent, string name)
+    internal static GameObject BuildBackground(GameEngine engine, Transform parent, string name)
     {
         var background = new GameObject(engine, name, parent);
         background.SetActive(false);
