@@ -12,7 +12,7 @@ namespace Kelvora.TestHost;
 public sealed class HeadlessGame : IDisposable
 {
     private readonly GameEngine.BindingScope _binding;
-    private readonly TempFolder? _ownData;
+    private readonly string? _ownData;
 
     public HeadlessGame(int width = 540, int height = 960, double frameStep = 1.0 / 60.0, IPreferenceStore? prefs = null,
         string? contentRoot = null, string? dataDirectory = null, TimeProvider? wallClock = null,
@@ -22,13 +22,14 @@ public sealed class HeadlessGame : IDisposable
     {
         Backend = new HeadlessBackend(width, height, frameStep);
         Log = new RecordingLogSink();
-        _ownData = dataDirectory is null ? new TempFolder() : null;
+        // Named, not made: the engine creates its data folder only when something is saved there.
+        _ownData = dataDirectory is null ? Path.Combine(Path.GetTempPath(), "kelvora-test-" + Guid.NewGuid().ToString("N")) : null;
         Engine = new GameEngine(new EngineOptions
         {
             Backend = Backend,
             Preferences = prefs,
             ContentRoot = contentRoot ?? ContentLocator.FindContentRoot(),
-            DataDirectory = dataDirectory ?? _ownData!.Path,
+            DataDirectory = dataDirectory ?? _ownData!,
             IsDevelopmentBuild = true,
             WallClock = wallClock,
             NetworkLinks = networkLinks,
@@ -116,6 +117,9 @@ public sealed class HeadlessGame : IDisposable
     {
         _binding.Dispose();
         Engine.Dispose();
-        _ownData?.Dispose();
+        if (_ownData is not null)
+        {
+            TempFolder.Delete(_ownData);
+        }
     }
 }

@@ -41,15 +41,18 @@ public sealed class TempFolder : IDisposable
     /// <summary>A sub-folder, created.</summary>
     public string Folder(string relativePath) => Directory.CreateDirectory(System.IO.Path.Combine(Path, relativePath)).FullName;
 
-    public void Dispose()
+    public void Dispose() => Delete(Path);
+
+    /// <summary>Removes a scratch folder and everything in it, if it is there, retrying briefly while a file is still held.</summary>
+    public static void Delete(string path)
     {
         for (var attempt = 0; attempt < 5; attempt++)
         {
             try
             {
-                if (Directory.Exists(Path))
+                if (Directory.Exists(path))
                 {
-                    Directory.Delete(Path, recursive: true);
+                    Directory.Delete(path, recursive: true);
                 }
 
                 return;
